@@ -1,0 +1,96 @@
+namespace Reefbite.Engine;
+
+/// <summary>
+/// Advances a scene by one frame. The order within a frame, written once here:
+/// <list type="number">
+/// <item>clamp the real frame time to the maximum delta; unscaled time += it; scaled frame time = it × the
+/// time scale set before this frame (a change takes effect from the next frame);</item>
+/// <item>fixed steps: the accumulator gains the scaled frame time; while it holds a whole fixed step: every
+/// active behaviour's fixed update, then the physics pass (kinematic moves, contacts, begin/end callbacks),
+/// then routines waiting for a fixed step; at time scale 0 there are none;</item>
+/// <item>first-frame callbacks of behaviours that became active and have not started;</item>
+/// <item>per-frame updates (creation order);</item>
+/// <item>routines waiting one frame, scaled or real seconds or a condition, then due delayed calls, then tweens;</item>
+/// <item>late updates; first-frame callbacks of behaviours made during this frame; end-of-frame waits;
+/// deferred destroys; the store commits the frame's writes. The desktop layer draws after the tick.</item>
+/// </list>
+/// </summary>
+public sealed class GameLoop
+{
+    private double _accumulator;
+
+    /// <summary>Makes a loop over <paramref name="scene"/>.</summary>
+    public GameLoop(Scene.Scene scene) => Scene = scene;
+
+    /// <summary>The scene this loop drives.</summary>
+    public Scene.Scene Scene { get; }
+
+    /// <summary>Fixed steps run in the last tick.</summary>
+    public int LastFixedSteps { get; private set; }
+
+    /// <summary>Raised at the end of each tick, after the store committed (for the trace and tests).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Tick(float realDelta)
+    {
+        var scene = Scene;
+        var clock = scene.Clock;
+
+        // 1. Time.
+        if (float.IsNaN(realDelta) || realDelta < 0f)
+        {
+            realDelta = 0f;
+        }
+        realDelta = MathF.Min(realDelta, clock.MaximumDeltaTime);
+        clock.FrameCount++;
+        clock.FrameTimeScale = clock.TimeScale;
+        var scaled = realDelta * clock.FrameTimeScale;
+        clock.UnscaledDeltaTime = realDelta;
+        clock.UnscaledTimeAsDouble += realDelta;
+        scene.Input.BeginFrame();
+
+        // 2. Fixed steps. Scaled time advances step by step, so routines and calls see the time of each step.
+        _accumulator += scaled;
+        var step = clock.FixedDeltaTime;
+        var steps = 0;
+        var timeAtFrameStart = clock.TimeAsDouble;
+        clock.InFixedStep = true;
+        clock.DeltaTime = step;
+        while (_accumulator + 1e-9 >= step)
+        {
+            steps++;
+            scene.RunFixedUpdates();
+            scene.Physics.Step(step);
+            scene.Scheduler.ResumeFixed();
+            scene.Input.EndFixedStep();
+            _accumulator -= step;
+        }
+        if (_accumulator < 0)
+        {
+            _accumulator = 0;
+        }
+        clock.InFixedStep = false;
+        LastFixedSteps = steps;
+        clock.TimeAsDouble = timeAtFrameStart + scaled;
+        clock.DeltaTime = scaled;
+
+        // 3. First frames.
+        scene.RunStarts();
+
+        // 4. Updates.
+        scene.RunUpdates();
+
+        // 5. Routines, delayed calls, tweens.
+        scene.Scheduler.ResumeFrame();
+        scene.Tweens.Tick(scaled, realDelta);
+
+        // 6. Late updates, end of frame, destroys, commit.
+        scene.RunLateUpdates();
+        scene.RunStarts();
+        scene.Scheduler.ResumeEndOfFrame();
+        scene.FlushDestroys();
+        scene.Store.Commit();
+        FrameEnded?.Invoke();
+    }
+}

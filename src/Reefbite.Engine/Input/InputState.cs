@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Reefbite.Engine.Input;
+
+/// <summary>
+/// This frame's input as the game sees it. The desktop layer (or a test, or the autopilot) sets key
+/// states, the movement axes and the pointer before each tick; the loop derives presses and releases.
+/// A press is also kept for the next fixed step, so one made on a frame without a fixed step is not lost.
+/// </summary>
+public sealed class InputState
+{
+    private ulong _current;
+    private ulong _last;
+    private ulong _pressed;
+    private ulong _released;
+    private ulong _stepPressed;
+    private ulong _stepReleased;
+    private bool _pointerCurrent;
+    private bool _pointerLast;
+
+    /// <summary>Movement from keyboard or gamepad, each axis in [−1, 1] (y up).</summary>
+    public Vector2 MoveAxes { get; set; }
+
+    /// <summary>Pointer position in screen pixels (origin top-left).</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Primary pointer button (or touch) held this frame.</summary>
+    public bool PointerHeld => _pointerCurrent;
+    /// <summary>Primary pointer button went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+    /// <summary>Primary pointer button went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Characters typed this frame (for text input).</summary>
+    public List<int> TypedCharacters { get; } = new();
+
+    /// <summary>Sets whether <paramref name="key"/> is held now.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        var bit = 1UL << (int)key;
+        _current = down ? _current | bit : _current & ~bit;
+    }
+
+    /// <summary>Sets whether the primary pointer button is held now.</summary>
+    public void SetPointer(bool held) => _pointerCurrent = held;
+
+    /// <summary>The key is held.</summary>
+    public bool GetKey(Key key) => (_current & (1UL << (int)key)) != 0;
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => (_pressed & (1UL << (int)key)) != 0;
+    /// <summary>The key went up this frame.</summary>
+    public bool GetKeyUp(Key key) => (_released & (1UL << (int)key)) != 0;
+    /// <summary>The key went down since the previous fixed step (read inside fixed updates).</summary>
+    public bool GetKeyDownInStep(Key key) => (_stepPressed & (1UL << (int)key)) != 0;
+    /// <summary>The key went up since the previous fixed step (read inside fixed updates).</summary>
+    public bool GetKeyUpInStep(Key key) => (_stepReleased & (1UL << (int)key)) != 0;
+
+    internal void BeginFrame()
+    {
+        _pressed = _current & ~_last;
+        _released = ~_current & _last;
+        _last = _current;
+        _stepPressed |= _pressed;
+        _stepReleased |= _released;
+        PointerPressed = _pointerCurrent && !_pointerLast;
+        PointerReleased = !_pointerCurrent && _pointerLast;
+        _pointerLast = _pointerCurrent;
+    }
+
+    internal void EndFixedStep()
+    {
+        _stepPressed = 0;
+        _stepReleased = 0;
+    }
+
+    /// <summary>Clears typed characters; the desktop layer calls it after the tick.</summary>
+    public void EndFrame() => TypedCharacters.Clear();
+}

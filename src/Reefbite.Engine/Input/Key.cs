@@ -1,0 +1,40 @@
+namespace Reefbite.Engine.Input;
+
+/// <summary>The keys the game reads. Values index a bit mask, so stay below 64.</summary>
+public enum Key
+{
+    /// <summary>Space bar (dash).</summary>
+    Space,
+    /// <summary>W.</summary>
+    W,
+    /// <summary>A.</summary>
+    A,
+    /// <summary>S.</summary>
+    S,
+    /// <summary>D.</summary>
+    D,
+    /// <summary>Arrow up.</summary>
+    Up,
+    /// <summary>Arrow down.</summary>
+    Down,
+    /// <summary>Arrow left.</summary>
+    Left,
+    /// <summary>Arrow right.</summary>
+    Right,
+    /// <summary>E (development: +100 experience).</summary>
+    E,
+    /// <summary>R (development: next match).</summary>
+    R,
+    /// <summary>K (development: long shield).</summary>
+    K,
+    /// <summary>Escape.</summary>
+    Escape,
+    /// <summary>Enter.</summary>
+    Enter,
+    /// <summary>Backspace.</summary>
+    Backspace,
+    /// <summary>F11.</summary>
+    F11,
+    /// <summary>The gamepad's first face button (dash).</summary>
+    PadSouth,
+}

@@ -1,0 +1,60 @@
+namespace Reefbite.Engine.Time;
+
+/// <summary>
+/// The scene's time: scaled and unscaled seconds since start, the frame time, the fixed step and
+/// the time scale. Only the game loop advances it; game code reads it.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Default fixed physics step, seconds.</summary>
+    public const float DefaultFixedStep = 0.02f;
+    /// <summary>Longest real frame the loop accepts, seconds; longer frames are clamped.</summary>
+    public const float DefaultMaximumDelta = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    /// <summary>Scaled seconds since start (double, so long runs do not drift).</summary>
+    public double TimeAsDouble { get; internal set; }
+    /// <summary>Scaled seconds since start.</summary>
+    public float Time => (float)TimeAsDouble;
+    /// <summary>Real seconds since start (clamped frames).</summary>
+    public double UnscaledTimeAsDouble { get; internal set; }
+    /// <summary>Real seconds since start.</summary>
+    public float UnscaledTime => (float)UnscaledTimeAsDouble;
+    /// <summary>This frame's scaled time in seconds; inside a fixed step, the fixed step.</summary>
+    public float DeltaTime { get; internal set; }
+    /// <summary>This frame's real time in seconds (clamped).</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+    /// <summary>The fixed physics step in seconds.</summary>
+    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
+    /// <summary>The clamp applied to a frame's real time, seconds.</summary>
+    public float MaximumDeltaTime { get; set; } = DefaultMaximumDelta;
+    /// <summary>Frames ticked so far; the first frame is 1.</summary>
+    public long FrameCount { get; internal set; }
+    /// <summary>True while fixed updates and the physics pass run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Multiplier of scaled time. A change takes effect from the next frame; negative values are ignored.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value))
+            {
+                return;
+            }
+            if (value != _timeScale)
+            {
+                _timeScale = value;
+                TimeScaleChanged?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>The scale used for the current frame (the value set before the frame began).</summary>
+    public float FrameTimeScale { get; internal set; } = 1f;
+
+    /// <summary>Raised whenever the time scale changes (for the trace).</summary>
+    public event Action<float>? TimeScaleChanged;
+}
