@@ -1,3 +1,4 @@
+using Reefbite.Engine.Audio;
 using Reefbite.Engine.Device;
 using Reefbite.Engine.Input;
 using Reefbite.Engine.Persistence;
@@ -34,6 +35,7 @@ public sealed class Scene
         Tweens = new TweenRunner(this);
         Input = new InputState();
         Log = new EngineLog();
+        Audio = new AudioBus();
     }
 
     /// <summary>Time of this scene.</summary>
@@ -54,6 +56,8 @@ public sealed class Scene
     public DeviceServices Device { get; set; }
     /// <summary>Diagnostic log lines.</summary>
     public EngineLog Log { get; }
+    /// <summary>What the scene's audio players ask to be heard; the desktop layer plays it.</summary>
+    public AudioBus Audio { get; }
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
