@@ -5,7 +5,7 @@ namespace Reefbite.Engine;
 /// <list type="number">
 /// <item>clamp the real frame time to the maximum delta; unscaled time += it; scaled frame time = it × the
 /// time scale set before this frame (a change takes effect from the next frame);</item>
-/// <item>fixed steps: the accumulator gains the scaled frame time; while it holds a whole fixed step: every
+/// <item>fixed steps (after first-frame callbacks of behaviours shown between frames): the accumulator gains the scaled frame time; while it holds a whole fixed step: every
 /// active behaviour's fixed update, then the physics pass (kinematic moves, contacts, begin/end callbacks),
 /// then routines waiting for a fixed step; at time scale 0 there are none;</item>
 /// <item>first-frame callbacks of behaviours that became active and have not started;</item>
@@ -50,7 +50,8 @@ public sealed class GameLoop
         clock.UnscaledTimeAsDouble += realDelta;
         scene.Input.BeginFrame();
 
-        // 2. Fixed steps. Scaled time advances step by step, so routines and calls see the time of each step.
+        // 2. Fixed steps. Behaviours shown between frames start first, so nothing gets a fixed update before its start.
+        scene.RunStarts();
         _accumulator += scaled;
         var step = clock.FixedDeltaTime;
         var steps = 0;

@@ -69,6 +69,8 @@ public sealed class Scene
     public SceneObject Create(string name, SceneObject? parent = null, bool active = true)
     {
         var o = new SceneObject(this, name, parent, active) { Serial = _serial++ };
+        // Outside a build an object made active is awake at once; its components wake as they are added.
+        o.Awoken = _buildDepth == 0 && o.ActiveInHierarchy;
         _objects.Add(o);
         return o;
     }

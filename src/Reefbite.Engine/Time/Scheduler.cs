@@ -11,7 +11,8 @@ namespace Reefbite.Engine.Time;
 /// </summary>
 public sealed class Scheduler
 {
-    private const double Epsilon = 1e-9;
+    // Float frame times and periods drift by a few ulps; ten microseconds absorbs that.
+    private const double Epsilon = 1e-5;
 
     private readonly Scene.Scene _scene;
     private readonly List<Routine> _routines = new();
