@@ -64,6 +64,10 @@ public class UiLayoutTests
         Assert.Equal(width, r.Width, 2);
         Assert.Equal(height, r.Height, 2);
         Assert.Equal(r.Width / ui.Canvas.Scale, rect.ReferenceRect.Width, 2);
+        if (name is "top-left")
+        {
+            Assert.Equal(new Vector2(x, y), rect.ScreenPivot); // pivot (0,1) is the top-left corner
+        }
     }
 
     private static UiRect Build(UiFixture ui, string name)
