@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Engine.Scene;
 
 namespace Reefbite.Engine.Physics;
 
@@ -8,7 +9,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Full width and height in local units (scaled by the absolute lossy scale).</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
-    internal override void UpdateWorldShape(in Matrix3x2 localToWorld, Vector3 lossyScale, float worldRotation)
+    internal override void UpdateWorldShape(Transform transform)
     {
         IsCircle = false;
         WorldClosed = true;
@@ -18,9 +19,10 @@ public sealed class BoxCollider : Collider
             WorldPoints = new Vector2[4];
         }
         WorldCount = 4;
-        var center = Vector2.Transform(Offset, localToWorld);
+        var center = WorldOffsetPoint(transform);
+        var lossyScale = transform.LossyScale;
         var half = Vector2.Abs(Size) * 0.5f * new Vector2(MathF.Abs(lossyScale.X), MathF.Abs(lossyScale.Y));
-        var radians = worldRotation * (MathF.PI / 180f);
+        var radians = transform.Rotation * (MathF.PI / 180f);
         var (sin, cos) = MathF.SinCos(radians);
         var ax = new Vector2(cos, sin) * half.X;
         var ay = new Vector2(-sin, cos) * half.Y;

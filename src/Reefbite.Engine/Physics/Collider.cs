@@ -95,14 +95,21 @@ public abstract class Collider : Component
     }
 
     /// <summary>Recomputes the world shape from the current transform.</summary>
-    internal void RefreshShape()
-    {
-        var t = Transform;
-        UpdateWorldShape(t.LocalToWorld, t.LossyScale, t.Rotation);
-    }
+    internal void RefreshShape() => UpdateWorldShape(Transform);
 
-    /// <summary>Fills the world shape fields and <see cref="WorldBounds"/>.</summary>
-    internal abstract void UpdateWorldShape(in Matrix3x2 localToWorld, Vector3 lossyScale, float worldRotation);
+    /// <summary>Fills the world shape fields and <see cref="WorldBounds"/> from the transform as it stands now.</summary>
+    internal abstract void UpdateWorldShape(Transform transform);
+
+    /// <summary>World position of the offset. Without an offset this skips building the world matrix (the common case).</summary>
+    internal Vector2 WorldOffsetPoint(Transform transform)
+    {
+        if (Offset == Vector2.Zero)
+        {
+            var p = transform.Position;
+            return new Vector2(p.X, p.Y);
+        }
+        return Vector2.Transform(Offset, transform.LocalToWorld);
+    }
 
     /// <summary>Writes <paramref name="count"/> local points (plus the offset) through the transform into the world buffer.</summary>
     internal void SetWorldPoints(Vector2[]? local, int count, in Matrix3x2 localToWorld, bool closed, bool solid)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Engine.Scene;
 
 namespace Reefbite.Engine.Physics;
 
@@ -14,9 +15,9 @@ public sealed class EdgeCollider : Collider
     /// <summary>Adds an edge from the last point back to the first (repeating the first point at the end does the same).</summary>
     public bool Closed { get; set; }
 
-    internal override void UpdateWorldShape(in Matrix3x2 localToWorld, Vector3 lossyScale, float worldRotation)
+    internal override void UpdateWorldShape(Transform transform)
     {
         var points = Points;
-        SetWorldPoints(points, points?.Length ?? 0, localToWorld, Closed, solid: false);
+        SetWorldPoints(points, points?.Length ?? 0, transform.LocalToWorld, Closed, solid: false);
     }
 }

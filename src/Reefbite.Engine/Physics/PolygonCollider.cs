@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Engine.Scene;
 
 namespace Reefbite.Engine.Physics;
 
@@ -18,9 +19,9 @@ public sealed class PolygonCollider : Collider
         Points = new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y) };
     }
 
-    internal override void UpdateWorldShape(in Matrix3x2 localToWorld, Vector3 lossyScale, float worldRotation)
+    internal override void UpdateWorldShape(Transform transform)
     {
         var points = Points;
-        SetWorldPoints(points, points?.Length ?? 0, localToWorld, closed: true, solid: true);
+        SetWorldPoints(points, points?.Length ?? 0, transform.LocalToWorld, closed: true, solid: true);
     }
 }
