@@ -47,6 +47,9 @@ public abstract class Tween
     /// <summary>The object whose destruction kills the tween (no complete callback), or null.</summary>
     public SceneObject? Link { get; private set; }
 
+    /// <summary>The runner that owns the tween (it logs faults).</summary>
+    internal TweenRunner? Runner { get; set; }
+
     /// <summary>The frame (clock frame count) in which the tween was made; it starts counting on the next.</summary>
     internal long BornFrame { get; set; }
 
@@ -103,15 +106,23 @@ public abstract class Tween
             IsActive = false;
             return;
         }
-        if (!_started)
+        try
         {
-            _started = true;
-            ReadStart();
+            if (!_started)
+            {
+                _started = true;
+                ReadStart();
+            }
+            _elapsed = Duration;
+            Apply(1f);
+            IsActive = false;
+            RunCompleteCallback();
         }
-        _elapsed = Duration;
-        Apply(1f);
-        IsActive = false;
-        RunCompleteCallback();
+        catch (Exception e)
+        {
+            IsActive = false;
+            Runner?.Fault(this, e);
+        }
     }
 
     /// <summary>

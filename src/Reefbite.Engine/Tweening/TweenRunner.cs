@@ -80,6 +80,7 @@ public sealed class TweenRunner
     private Tween Add(Tween tween)
     {
         tween.BornFrame = _scene.Clock.FrameCount;
+        tween.Runner = this;
         _tweens.Add(tween);
         return tween;
     }
@@ -103,15 +104,24 @@ public sealed class TweenRunner
             catch (Exception e)
             {
                 t.Kill();
-                _scene.Log.Error($"Tween killed: {t.Describe()} faulted: {e.GetType().Name}: {e.Message}");
                 if (_scene.RethrowErrors)
                 {
                     Compact();
-                    throw;
                 }
+                Fault(t, e);
             }
         }
         Compact();
+    }
+
+    /// <summary>Logs a tween whose target or callback threw; rethrows when the scene asks tests to fail on faults.</summary>
+    internal void Fault(Tween tween, Exception e)
+    {
+        _scene.Log.Error($"Tween killed: {tween.Describe()} faulted: {e.GetType().Name}: {e.Message}");
+        if (_scene.RethrowErrors)
+        {
+            throw new InvalidOperationException($"Tween faulted: {tween.Describe()}.", e);
+        }
     }
 
     private void Compact()

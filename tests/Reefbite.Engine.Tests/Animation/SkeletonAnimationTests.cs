@@ -153,6 +153,25 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void ReplacingTheAnimationInsideAnEventRaisesNothingMoreForTheOldOne()
+    {
+        var f = new Fixture();
+        f.Anim.AnimationState.Event += (e, name) =>
+        {
+            if (name == "bite")
+            {
+                f.Anim.AnimationState.SetAnimation(0, "die", false);
+            }
+        };
+        f.Anim.AnimationState.SetAnimation(0, "eat", false)!.TimeScale = 4f;
+
+        f.Run(1);
+
+        Assert.Equal(["bite"], f.Heard);
+        Assert.Equal("die", f.Anim.AnimationState.GetCurrent(0)!.AnimationName);
+    }
+
+    [Fact]
     public void UnknownNamesChangeNothing()
     {
         var f = new Fixture();

@@ -208,6 +208,18 @@ public class TweenTests
     }
 
     [Fact]
+    public void KillWithCompleteOnAFaultingTargetIsLoggedNotThrown()
+    {
+        var (scene, _) = Make();
+        var tween = scene.Tweens.To(() => throw new ObjectDisposedException("widget"), _ => { }, 1f, 1f);
+
+        tween.Kill(complete: true);
+
+        Assert.False(tween.IsActive);
+        Assert.Single(scene.Log.Captured, l => l.Contains("ObjectDisposedException"));
+    }
+
+    [Fact]
     public void MoveToTweensTheWorldPositionUnderAParent()
     {
         var (scene, loop) = Make();
