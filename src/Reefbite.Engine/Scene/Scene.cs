@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<SceneObject> _walk = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
     private long _serial;
     private int _buildDepth;
 
@@ -163,6 +164,15 @@ public sealed class Scene
             return;
         }
         _pendingDestroy.Add(o);
+    }
+
+    /// <summary>Removes one component at the end of the frame (a disabled collider takes no part until then).</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (!c.IsDestroyed && !_pendingComponentDestroy.Contains(c))
+        {
+            _pendingComponentDestroy.Add(c);
+        }
     }
 
     /// <summary>Destroys everything now and raises <see cref="Unloaded"/>.</summary>
@@ -394,6 +404,32 @@ public sealed class Scene
     /// <summary>Carries out the destroys requested during the frame: disable, destroy callbacks, removal.</summary>
     internal void FlushDestroys()
     {
+        if (_pendingComponentDestroy.Count > 0)
+        {
+            foreach (var c in _pendingComponentDestroy)
+            {
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                if (c is Behaviour b)
+                {
+                    NotifyDisable(b);
+                    if (b.Awoken)
+                    {
+                        Safe(b, static x => x.OnDestroy());
+                    }
+                    Scheduler.StopAll(b);
+                    Scheduler.CancelInvoke(b, null);
+                }
+                c.OnActiveChanged(false);
+                c.IsDestroyed = true;
+                c.OnDetached();
+                c.GameObject.ComponentList.Remove(c);
+            }
+            _pendingComponentDestroy.Clear();
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+        }
         if (_pendingDestroy.Count == 0)
         {
             return;

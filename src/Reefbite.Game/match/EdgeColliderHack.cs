@@ -1,0 +1,30 @@
+using System.Numerics;
+using Reefbite.Engine.Physics;
+using Reefbite.Engine.Rendering;
+using Reefbite.Engine.Scene;
+
+namespace Reefbite.Game.Match;
+
+/// <summary>Turns the object's polygon outline into a hollow wall: an edge collider along it, nothing solid inside.</summary>
+public sealed class EdgeColliderHack : Behaviour
+{
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        var polygon = GameObject.GetComponent<PolygonCollider>();
+        if (polygon is null)
+        {
+            // Fit a new polygon to the sprite, as the engine would.
+            polygon = GameObject.AddComponent<PolygonCollider>();
+            var sprite = GameObject.GetComponent<SpriteRenderer>();
+            polygon.SetBox(sprite?.Size ?? Vector2.One);
+        }
+        var edge = GameObject.AddComponent<EdgeCollider>();
+        edge.Points = polygon.Points;
+        edge.Closed = true;
+        edge.IsTrigger = polygon.IsTrigger;
+        edge.Offset = polygon.Offset;
+        polygon.Enabled = false;
+        Scene.DestroyComponent(polygon);
+    }
+}

@@ -1,0 +1,351 @@
+using System.Collections;
+using Reefbite.Engine.Input;
+using Reefbite.Engine.Scene;
+using Reefbite.Engine.Time;
+using Reefbite.Engine.UI;
+using Reefbite.Game.Common;
+using Reefbite.Game.Match;
+using Reefbite.Game.Player;
+
+namespace Reefbite.Game.Screens;
+
+public sealed partial class UIManager
+{
+    /// <summary>In-match HUD.</summary>
+    public SceneObject? _gamePlayPanel;
+    /// <summary>Waiting room.</summary>
+    public SceneObject? _waitingPanel;
+    /// <summary>The movement joystick area, the movement button and the skill button.</summary>
+    public SceneObject? _joinStick, _moveButton, _skillButton;
+    /// <summary>The match clock label.</summary>
+    public UiLabel? _timeText;
+    /// <summary>The waiting-room countdown label.</summary>
+    public UiLabel? _playIn;
+    /// <summary>The boss warning popup.</summary>
+    public SceneObject? _bossComingPopup;
+    /// <summary>The 3-2-1 countdown.</summary>
+    public CountTimeScript? _countTime;
+    /// <summary>The skill button's controller.</summary>
+    public ButtonController? _powerButton;
+
+    /// <summary>The match clock, counting down.</summary>
+    public int _minute, _second;
+    /// <summary>Seconds accumulated toward the next clock tick.</summary>
+    public float _oneSecond;
+    /// <summary>Whole seconds shown and seconds left of the running countdown.</summary>
+    public int _timeWaiting;
+    /// <summary>Seconds left of the running countdown.</summary>
+    public float _timeLeft;
+    /// <summary>Offers still available in this match.</summary>
+    public int _maxTimeRevive = 1, _maxTimeContinue = 1;
+    /// <summary>The death zoom is closing in, or opening back out.</summary>
+    public bool _isDead, _isDeadDone;
+    /// <summary>Enemy skins may be set.</summary>
+    public bool canSetSkin;
+    /// <summary>Unscaled time when the match HUD appeared.</summary>
+    public float _timeToPlayThisLevel;
+    /// <summary>Waiting-room slots (the player and the opponents).</summary>
+    public int waitingSlots = 15;
+    /// <summary>Opponent names to draw the leaderboard from.</summary>
+    public List<string> opponentNames = new();
+
+    private readonly WaitForSeconds _waitDeath = new(0.5f);
+    private readonly WaitForSeconds _waitShort = new(0.3f);
+    private readonly WaitForSeconds _waitT = new(0f);
+    private int _shownMinute = -1, _shownSecond = -1, _shownWaiting = -1;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (_camera is not null)
+        {
+            _camera.OrthographicSize = _defaultSizeCamera;
+        }
+        _curSizeCamera = _defaultSizeCamera;
+        SetGameState(GameState.Galaxy);
+        _gamePlayPanel?.SetActive(false);
+        _waitingPanel?.SetActive(false);
+        _bossComingPopup?.SetActive(false);
+        SetGameState(GameState.MainMenu);
+        SetCameraDamping(0f);
+        LoadProfile();
+    }
+
+    /// <summary>Reads the profile values the match needs (the collection screens read the rest when they exist).</summary>
+    private void LoadProfile()
+    {
+        var store = Scene.Store;
+        _indexAvatar = _changeIndexAvatar = store.GetInt(Save.DataManager.INDEX_AVATAR, 0);
+        _indexHat = store.GetInt(Save.DataManager.INDEX_HAT, -1);
+        _indexTrail = store.GetInt(Save.DataManager.INDEX_TRAIL, 0);
+        _indexSword = store.GetInt(Save.DataManager.INDEX_SWORD, 0);
+        var avatars = GameManager.instance?._avatarPlayers.Count ?? 0;
+        if (_changeIndexAvatar < 0 || _changeIndexAvatar >= Math.Max(1, avatars))
+        {
+            // A stored index from another catalog: play the starting fish rather than an empty avatar.
+            Scene.Log.Warning($"Stored index_avatar {_changeIndexAvatar} is outside the fish catalog; using fish 0.");
+            _indexAvatar = _changeIndexAvatar = 0;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        if (input.GetKeyDown(Key.K))
+        {
+            Shield.Instance?.ActiveShield(200);
+        }
+        if (input.GetKeyDown(Key.E))
+        {
+            _powerButton?.HackKinhNghiemBtn();
+        }
+        if (input.GetKeyDown(Key.R) && _gameState is GameState.StartGame or GameState.EndGame)
+        {
+            StartQuickMatch(GameMode.ReruriVuvu);
+        }
+
+        if (_gameState == GameState.Waiting)
+        {
+            WaitingCountdown();
+        }
+        if (_gameState == GameState.StartGame)
+        {
+            CountTime();
+        }
+
+        var dt = Clock.DeltaTime;
+        if (_isDead && _camera is not null)
+        {
+            _camera.OrthographicSize -= 2f * dt;
+            Clock.TimeScale = 0.5f;
+        }
+        if (_isDeadDone && _camera is not null)
+        {
+            _camera.OrthographicSize += 2f * dt;
+        }
+    }
+
+    /// <summary>
+    /// Goes straight into a match of <paramref name="mode"/>, as the waiting room would after its
+    /// wait: the first match of the run through StartGame, every later one through Replay.
+    /// </summary>
+    public void StartQuickMatch(GameMode mode, float waitSeconds = 0f)
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return;
+        }
+        StopAllRoutines();
+        _isDead = _isDeadDone = false;
+        Clock.TimeScale = 1f;
+        gm.mode = mode;
+        gm.speedScale = mode == GameMode.SwordAttack ? 0.75f : 1f;
+        canSetSkin = false;
+        _countKill = 0;
+        var random = Scene.Random.Fork();
+        indexPlayer = random.Range(0, waitingSlots);
+        BuildRankList(waitingSlots, Save.DataManager.Load_Player_Name(Scene.Store), ShuffledNames(random));
+        _timeWaiting = (int)waitSeconds;
+        _timeLeft = waitSeconds;
+        ResetTime();
+        SetGameState(GameState.Waiting);
+        UpdateRank();
+        StartRoutine(Wait(waitSeconds));
+    }
+
+    private List<string> ShuffledNames(Engine.GameRandom random)
+    {
+        var names = new List<string>(opponentNames);
+        for (var i = names.Count - 1; i > 0; i--)
+        {
+            var j = random.Range(0, i + 1);
+            (names[i], names[j]) = (names[j], names[i]);
+        }
+        return names;
+    }
+
+    private IEnumerator Wait(float seconds)
+    {
+        EnableJoinStick();
+        _waitT.Seconds = seconds;
+        yield return _waitT;
+        var gm = GameManager.instance!;
+        if (gm.playFirstTime)
+        {
+            gm.playFirstTime = false;
+            gm.SetAvatarPlayer(_changeIndexAvatar);
+            gm.StartGame();
+        }
+        else
+        {
+            _maxTimeRevive = 1;
+            _maxTimeContinue = 1;
+            gm.Replay();
+        }
+        gm.SetEnemyFish(_indexMap);
+        canSetSkin = true;
+        SetCameraDamping(0f);
+        yield return _waitShort;
+        _waitingPanel?.SetActive(false);
+        _gamePlayPanel?.SetActive(true);
+        _timeToPlayThisLevel = Clock.UnscaledTime;
+        GameController.Instance?.PlayGame();
+        _countTime?.StartCountTime();
+    }
+
+    private void WaitingCountdown()
+    {
+        if (_timeLeft > 0f)
+        {
+            _timeLeft -= Clock.DeltaTime;
+        }
+        if (_timeWaiting - _timeLeft >= 1f)
+        {
+            _timeWaiting--;
+        }
+        if (_playIn is not null && _shownWaiting != _timeWaiting)
+        {
+            _shownWaiting = _timeWaiting;
+            _playIn.Text = "PLAY IN: " + _timeWaiting;
+        }
+    }
+
+    /// <summary>The clock back to 1:30, white, without the warning.</summary>
+    public void ResetTime()
+    {
+        _minute = 1;
+        _second = 30;
+        _oneSecond = 0f;
+        if (_timeText is not null)
+        {
+            _timeText.Color = UiColor.White;
+        }
+        ShowClock();
+    }
+
+    private void CountTime()
+    {
+        _oneSecond += Clock.DeltaTime;
+        if (_oneSecond >= 1f)
+        {
+            _second--;
+            _oneSecond = 0f;
+            if (_second < 0)
+            {
+                _minute--;
+                _second = 59;
+            }
+        }
+        ShowClock();
+        if (_minute == 0 && _second <= 30 && _timeText is not null)
+        {
+            _timeText.Color = new UiColor(255, 0, 0);
+        }
+        if (_bossComingPopup is not null)
+        {
+            var warn = _minute == 1 && _second <= 5;
+            if (warn != _bossComingPopup.ActiveSelf && (warn || _minute == 0))
+            {
+                _bossComingPopup.SetActive(warn);
+            }
+        }
+        if (_minute <= 0 && _second <= 0)
+        {
+            ContinueOrNot();
+        }
+    }
+
+    private void ShowClock()
+    {
+        if (_timeText is null || (_minute == _shownMinute && _second == _shownSecond))
+        {
+            return;
+        }
+        _shownMinute = _minute;
+        _shownSecond = _second;
+        _timeText.Text = "Time: " + Two(_minute) + ":" + Two(_second);
+    }
+
+    private static string Two(int v) => v <= 9 ? "0" + v : v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The clock reached 0:00. The continue offer comes with the match screens; until then the match ends as won.</summary>
+    private void ContinueOrNot()
+    {
+        _tweener?.Kill();
+        WinPopup();
+    }
+
+    private void WinPopup()
+    {
+        _bossComingPopup?.SetActive(false);
+        SetGameState(GameState.EndGame);
+        StopMatch();
+    }
+
+    /// <summary>The match-stop list: a 10 s shield, the player still, controls hidden, enemies killed, boss parked, spawning stopped.</summary>
+    public void StopMatch()
+    {
+        Shield.Instance?.ActiveShield(10);
+        GameController.Instance?.StopGame();
+        DisableJoinStick();
+        GameController.Instance?.KillAllEnemy();
+        GameController.Instance?.DisableBoss();
+        GameManager.instance?.StopSpawn();
+    }
+
+    /// <summary>Shows the movement controls and lets the player steer.</summary>
+    public void EnableJoinStick()
+    {
+        _skillButton?.SetActive(true);
+        _moveButton?.SetActive(true);
+        if (PlayerMove.Instance is { } move)
+        {
+            move.canMove = true;
+            move.canRotate = true;
+        }
+    }
+
+    /// <summary>Hides the movement controls, stops steering and cancels a running dash.</summary>
+    public void DisableJoinStick()
+    {
+        _skillButton?.SetActive(false);
+        _moveButton?.SetActive(false);
+        if (PlayerMove.Instance is { } move)
+        {
+            move.canMove = false;
+            move.canRotate = false;
+        }
+        _powerButton?.PowerUpCancelButton();
+    }
+
+    /// <summary>The player was eaten while in a match: the death zoom, then the end of the match.</summary>
+    public void LoseButton()
+    {
+        if (_minute <= 0 && _second <= 0)
+        {
+            return;
+        }
+        _tweener?.Kill();
+        _isDead = true;
+        SetGameState(GameState.Dying);
+        StartRoutine(DeathSequence());
+    }
+
+    private IEnumerator DeathSequence()
+    {
+        yield return _waitDeath;
+        _isDead = false;
+        _isDeadDone = true;
+        yield return _waitDeath;
+        Clock.TimeScale = 1f;
+        _isDeadDone = false;
+        if (_camera is not null)
+        {
+            _camera.OrthographicSize = _curSizeCamera;
+        }
+        SetGameState(GameState.EndGame);
+        StopMatch();
+    }
+}
