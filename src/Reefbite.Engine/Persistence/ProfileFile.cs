@@ -35,111 +35,159 @@ internal static class ProfileFile
             throw new ProfileStoreException($"The profile directory {fullDirectory} cannot be created ({e.Message}).", e);
         }
         var path = Path.Combine(fullDirectory, ProfileLocation.FileName);
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
 
         var connection = Connect(path);
-        var reason = Inspect(connection, path);
+        string? reason;
+        string? skipped = null;
+        try
+        {
+            // Everything is read before anything is written, so a file that turns out not to be ours is kept
+            // exactly as it was found.
+            reason = Examine(connection, ints, texts, out var ours, out skipped);
+            if (reason == null)
+            {
+                Ready(connection, path, ours);
+            }
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            reason = Describe(e);
+        }
+        catch (Exception e) when (e is SqliteException or ProfileStoreException)
+        {
+            connection.Dispose();
+            throw Unusable(path, e);
+        }
         if (reason == null)
         {
-            var ints = new Dictionary<string, int>(StringComparer.Ordinal);
-            var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-            try
-            {
-                var skipped = Load(connection, ints, texts);
-                return new Loaded(connection, ints, texts, skipped == null ? null : $"Profile {path} held {skipped}; they were skipped and read as defaults.");
-            }
-            catch (SqliteException e) when (IsDamage(e) || e.SqliteErrorCode == 1)
-            {
-                // SQLITE_ERROR here means our table is in a shape this game never wrote.
-                reason = Describe(e);
-            }
+            return new Loaded(connection, ints, texts, skipped == null ? null : $"Profile {path} held {skipped}; they were skipped and read as defaults.");
         }
 
         connection.Dispose();
         var keptAs = MoveAside(path, reason);
+        ints.Clear();
+        texts.Clear();
         var fresh = Connect(path);
-        if (Inspect(fresh, path) is { } again)
+        try
+        {
+            Ready(fresh, path, ours: false);
+        }
+        catch (Exception e) when (e is SqliteException or ProfileStoreException)
         {
             fresh.Dispose();
-            throw new ProfileStoreException($"A fresh profile cannot be made at {path} ({again}).");
+            throw Unusable(path, e);
         }
-        return new Loaded(fresh, new Dictionary<string, int>(StringComparer.Ordinal), new Dictionary<string, string>(StringComparer.Ordinal),
-            $"Profile {path} was unreadable ({reason}); kept as {keptAs}; starting with a fresh profile.");
+        return new Loaded(fresh, ints, texts, $"Profile {path} was unreadable ({reason}); kept as {keptAs}; starting with a fresh profile.");
     }
 
     /// <summary>
-    /// Checks the file and readies it for writing. Null when the file is ours (or new, or empty); otherwise why
-    /// it cannot be used. Throws <see cref="ProfileStoreException"/> for trouble that moving the file would not cure.
+    /// Reads the file without writing to it. Null when it is ours (or new, or an empty database), with its values
+    /// loaded; otherwise why it cannot be used.
     /// </summary>
-    private static string? Inspect(SqliteConnection connection, string path)
+    private static string? Examine(SqliteConnection connection, Dictionary<string, int> ints, Dictionary<string, string> texts,
+        out bool ours, out string? skipped)
     {
-        try
+        skipped = null;
+        ours = false;
+        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        if (check != "ok")
         {
-            var check = Scalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok")
+            return $"it failed its integrity check: {FirstProblem(check)}";
+        }
+        var appId = Number(Scalar(connection, "PRAGMA application_id"));
+        var version = Number(Scalar(connection, "PRAGMA user_version"));
+        var objects = Number(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+        ours = appId == ApplicationId;
+        if (!ours)
+        {
+            if (appId == 0 && objects == 0)
             {
-                return $"it failed its integrity check: {Shorten(check ?? "no answer", 120)}";
+                return null;
             }
-            var appId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"), CultureInfo.InvariantCulture);
-            var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
-            var objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
-            var ours = appId == ApplicationId;
-            if (!ours && !(appId == 0 && objects == 0))
-            {
-                return appId == 0
-                    ? "it is an SQLite database of another program"
-                    : $"it is an SQLite database of another program (application id {appId})";
-            }
-            if (ours && version != FormatVersion)
-            {
-                return $"it is in profile format {version}, which this version of Reefbite does not read";
-            }
-            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-            {
-                throw new ProfileStoreException($"The profile {path} cannot be written (the file or its directory is read-only).");
-            }
-
-            // WAL: a commit appends to the log and returns; NORMAL syncs at checkpoints only. A committed frame
-            // survives the process being killed; a power cut may lose the last frames, which a game can afford.
-            Execute(connection, "PRAGMA journal_mode=WAL");
-            Execute(connection, "PRAGMA synchronous=NORMAL");
-            Execute(connection, "BEGIN IMMEDIATE");
-            try
-            {
-                if (!ours)
-                {
-                    Execute(connection, $"PRAGMA application_id={ApplicationId}");
-                    Execute(connection, $"PRAGMA user_version={FormatVersion}");
-                }
-                // No declared type on value, so integers stay integers and texts stay texts.
-                Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY, value) WITHOUT ROWID");
-                Execute(connection, "COMMIT");
-            }
-            catch
-            {
-                TryExecute(connection, "ROLLBACK");
-                throw;
-            }
+            return appId == 0
+                ? "it is an SQLite database of another program"
+                : $"it is an SQLite database of another program (application id {appId})";
+        }
+        if (version != FormatVersion)
+        {
+            return $"it is in profile format {version}, which this version of Reefbite does not read";
+        }
+        if (Number(Scalar(connection, "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = 'kv'")) == 0)
+        {
             return null;
         }
-        catch (SqliteException e) when (IsDamage(e))
+        try
         {
-            return Describe(e);
+            skipped = Load(connection, ints, texts);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode == 1)
         {
-            connection.Dispose();
-            if (e.SqliteErrorCode is 5 or 6)
+            // SQLITE_ERROR: our table, but in a shape this game never wrote.
+            return $"its table is not in the expected shape: {Describe(e)}";
+        }
+        return null;
+    }
+
+    /// <summary>Readies an examined file for this run's writes, marking it as ours if it is new.</summary>
+    private static void Ready(SqliteConnection connection, string path, bool ours)
+    {
+        if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+        {
+            throw new ProfileStoreException($"The profile {path} cannot be written (the file or its directory is read-only).");
+        }
+        // WAL: a commit appends to the log and returns; NORMAL syncs at checkpoints only. A committed frame
+        // survives the process being killed; a power cut may lose the last frames, which a game can afford.
+        Execute(connection, "PRAGMA journal_mode=WAL");
+        Execute(connection, "PRAGMA synchronous=NORMAL");
+        Execute(connection, "BEGIN IMMEDIATE");
+        try
+        {
+            if (!ours)
             {
-                throw new ProfileStoreException($"The profile {path} is in use by another program, most likely another Reefbite; close it and start again.", e);
+                Execute(connection, $"PRAGMA application_id={ApplicationId}");
+                Execute(connection, $"PRAGMA user_version={FormatVersion}");
             }
-            throw new ProfileStoreException($"The profile {path} cannot be opened ({e.Message}).", e);
+            // No declared type on value, so integers stay integers and texts stay texts.
+            Execute(connection, "CREATE TABLE IF NOT EXISTS kv (key TEXT NOT NULL PRIMARY KEY, value) WITHOUT ROWID");
+            Execute(connection, "COMMIT");
         }
-        catch (ProfileStoreException)
+        catch
         {
-            connection.Dispose();
+            TryExecute(connection, "ROLLBACK");
             throw;
         }
     }
+
+    /// <summary>The one-sentence exception for trouble that moving the file aside would not cure.</summary>
+    private static ProfileStoreException Unusable(string path, Exception e)
+    {
+        if (e is ProfileStoreException known)
+        {
+            return known;
+        }
+        if (e is SqliteException { SqliteErrorCode: 5 or 6 })
+        {
+            return new ProfileStoreException($"The profile {path} is in use by another program, most likely another Reefbite; close it and start again.", e);
+        }
+        return new ProfileStoreException($"The profile {path} cannot be opened ({e.Message.TrimEnd('.')}).", e);
+    }
+
+    /// <summary>The first problem quick_check names, without its "*** in database main ***" heading.</summary>
+    private static string FirstProblem(string? report)
+    {
+        foreach (var line in (report ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!line.StartsWith("***", StringComparison.Ordinal))
+            {
+                return Shorten(line, 120);
+            }
+        }
+        return "no report";
+    }
+
+    private static long Number(object? value) => Convert.ToInt64(value, CultureInfo.InvariantCulture);
 
     /// <summary>Reads every row; returns a description of the rows skipped, or null when none were.</summary>
     private static string? Load(SqliteConnection connection, Dictionary<string, int> ints, Dictionary<string, string> texts)

@@ -18,9 +18,14 @@ namespace Reefbite.Engine.Persistence;
 /// game, file cannot be moved) throws <see cref="ProfileStoreException"/>.
 /// </para>
 /// <para>
-/// A failed commit (disk full, file gone, I/O error) does not throw: the memory copy keeps the values, the writes
-/// stay queued and are tried again on the next commit, <see cref="LastError"/> says what went wrong, and
-/// <see cref="IKeyValueStore.Committed"/> is not raised for them until they are saved.
+/// A failed commit (disk full, I/O error, directory gone) does not throw: the memory copy keeps the values, the
+/// writes stay queued and are tried again on the next commit, <see cref="LastError"/> says what went wrong, and
+/// <see cref="IKeyValueStore.Committed"/> is not raised for them until they are saved. If the file was deleted or
+/// moved away while the game ran, the next commit writes the whole profile from memory into a new file.
+/// </para>
+/// <para>
+/// The file stays locked (SQLite exclusive locking) from <see cref="Open"/> to <see cref="Dispose"/>, so a second
+/// copy of the game refuses to open the same profile instead of interleaving its writes with ours.
 /// </para>
 /// Single-threaded: call everything from the game loop's thread.
 /// </summary>

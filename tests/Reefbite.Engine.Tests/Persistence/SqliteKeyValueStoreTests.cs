@@ -117,7 +117,7 @@ public sealed class SqliteKeyValueStoreTests
     }
 
     [Fact]
-    public void AnEmptyFrameDoesNotTouchTheDisk()
+    public void AnEmptyFrameDoesNotTouchTheDiskNorAllocate()
     {
         using var dir = new TempProfileDirectory();
         using var store = SqliteKeyValueStore.Open(dir.Path);
@@ -125,10 +125,13 @@ public sealed class SqliteKeyValueStoreTests
         store.Commit();
         var before = Snapshot(dir.Path);
 
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++)
         {
+            store.GetInt("x", 0);
             store.Commit();
         }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
 
         Assert.Equal(before, Snapshot(dir.Path));
     }
