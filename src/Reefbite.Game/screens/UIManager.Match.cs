@@ -46,6 +46,8 @@ public sealed partial class UIManager
     public float _timeToPlayThisLevel;
     /// <summary>Waiting-room slots (the player and the opponents).</summary>
     public int waitingSlots = 15;
+    /// <summary>Start a match of this mode as soon as the screens are set up (there is no home screen yet).</summary>
+    public GameMode? autoStartMode;
     /// <summary>Opponent names to draw the leaderboard from.</summary>
     public List<string> opponentNames = new();
 
@@ -69,6 +71,10 @@ public sealed partial class UIManager
         SetGameState(GameState.MainMenu);
         SetCameraDamping(0f);
         LoadProfile();
+        if (autoStartMode is { } m)
+        {
+            StartQuickMatch(m);
+        }
     }
 
     /// <summary>Reads the profile values the match needs (the collection screens read the rest when they exist).</summary>

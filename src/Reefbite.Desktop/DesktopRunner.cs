@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Reefbite.Desktop.Audio;
+using Reefbite.Desktop.Rendering;
+using Reefbite.Engine.Input;
+using Reefbite.Game.Match;
+using Reefbite.Game.Scene;
+
+namespace Reefbite.Desktop;
+
+/// <summary>
+/// The window: opens it, then each frame reads input, ticks the game, plays its sounds and draws
+/// the world and the screens. All raylib calls stay on this thread.
+/// </summary>
+public static class DesktopRunner
+{
+    /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
+    public static int Run(GameScene game, WindowOptions options, TextWriter console)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "Reefbite");
+        if (!Raylib.IsWindowReady())
+        {
+            console.WriteLine("reefbite: the window could not be opened.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        var targetFps = GameController.Instance?.targetFrameRate is > 0 and var fps ? fps : 60;
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : targetFps);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        using var audio = new AudioOut(console);
+        using var art = new ArtSet(game.Content);
+        var world = new WorldRenderer(game, art);
+        var screens = new UiRenderer(game.Canvas, art);
+        game.Canvas.TextMeasurer = art.Measurer;
+
+        var scripted = options.ScreenshotPath is not null || options.MaxFrames > 0;
+        var elapsed = 0.0;
+        var frames = 0;
+        var draw = new Stopwatch();
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var input = game.Scene.Input;
+            InputMapper.Read(input);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                break;
+            }
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            game.Camera.ScreenWidth = w;
+            game.Camera.ScreenHeight = h;
+            game.Canvas.SetScreenSize(w, h);
+
+            // A scripted run (screenshot, measurement) steps exactly 1/60 s a frame, so it shows the same moment on any machine.
+            var dt = scripted ? 1f / 60f : Raylib.GetFrameTime();
+            game.Loop.Tick(dt);
+            input.EndFrame();
+            audio.Update(game.Scene.Audio);
+            elapsed += dt;
+            frames++;
+
+            art.BeginFrame(game);
+            draw.Restart();
+            Raylib.BeginDrawing();
+            world.Draw(w, h, (float)game.Scene.Clock.UnscaledTimeAsDouble);
+            game.Canvas.Layout();
+            screens.Draw((float)game.Scene.Clock.UnscaledTimeAsDouble);
+            var shoot = options.ScreenshotPath is not null && elapsed + 1e-9 >= options.ScreenshotAfter;
+            if (shoot)
+            {
+                Rlgl.DrawRenderBatchActive();
+                exitCode = Screenshot.Save(options.ScreenshotPath!, console) ? 0 : 1;
+            }
+            Raylib.EndDrawing();
+            draw.Stop();
+            options.FrameDrawn?.Invoke(draw.Elapsed.TotalMilliseconds);
+            if (shoot || (options.MaxFrames > 0 && frames >= options.MaxFrames))
+            {
+                break;
+            }
+        }
+        art.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+using Reefbite.Engine.Animation;
+using Reefbite.Engine.Rendering;
+using Reefbite.Game.Scene;
+
+namespace Reefbite.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world under the follow camera: the shown map's sea, then sprites and fish by sorting
+/// order, then world labels in screen space. World y is up; the camera space flips it once here.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private readonly GameScene _game;
+    private readonly ArtSet _art;
+    private readonly List<(int Order, long Serial, object Item)> _items = new();
+    private readonly List<WorldLabel> _labels = new();
+    private readonly Comparison<(int Order, long Serial, object Item)> _byOrder = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
+
+    public WorldRenderer(GameScene game, ArtSet art)
+    {
+        _game = game;
+        _art = art;
+    }
+
+    public void Draw(int screenW, int screenH, float time)
+    {
+        var cam = _game.Camera;
+        var c = cam.Transform.Position;
+        var ppu = cam.PixelsPerUnit;
+        var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, ppu);
+        Raylib.ClearBackground(new Color(6, 30, 60, 255));
+        Collect();
+        var halfW = screenW / ppu / 2f;
+        var halfH = screenH / ppu / 2f;
+        var viewMin = new Vector2(c.X - halfW, c.Y - halfH);
+        var viewMax = new Vector2(c.X + halfW, c.Y + halfH);
+
+        Raylib.BeginMode2D(camera);
+        var map = ShownMap();
+        _art.DrawBackdrop(map, viewMin, viewMax, time);
+        foreach (var (_, _, item) in _items)
+        {
+            switch (item)
+            {
+                case SkeletonAnimation skeleton:
+                    DrawFish(skeleton);
+                    break;
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, time);
+                    break;
+            }
+        }
+        Raylib.EndMode2D();
+
+        foreach (var label in _labels)
+        {
+            if (label.Text.Length == 0)
+            {
+                continue;
+            }
+            var p = cam.WorldToScreenPoint(label.Transform.Position);
+            var size = MathF.Max(12f, label.Size * ppu);
+            var m = _art.Measure(label.Text, size);
+            var col = label.Color;
+            _art.DrawText(label.Text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
+        }
+    }
+
+    private int ShownMap()
+    {
+        var maps = Game.Match.GameManager.instance?._maps;
+        if (maps is null)
+        {
+            return 0;
+        }
+        for (var i = 0; i < maps.Count; i++)
+        {
+            if (maps[i].ActiveInHierarchy)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+
+    private void Collect()
+    {
+        _items.Clear();
+        _labels.Clear();
+        var objects = _game.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var comps = o.Components;
+            for (var k = 0; k < comps.Count; k++)
+            {
+                switch (comps[k])
+                {
+                    case SkeletonAnimation s when s.Enabled && s.Data is not null:
+                        _items.Add((s.SortingOrder, i, s));
+                        break;
+                    case SpriteRenderer r when r.Enabled && r.Sprite is not null && !r.Sprite.StartsWith("backdrop/", StringComparison.Ordinal):
+                        _items.Add((r.SortingOrder, i, r));
+                        break;
+                    case WorldLabel l:
+                        _labels.Add(l);
+                        break;
+                }
+            }
+        }
+        _items.Sort(_byOrder);
+    }
+
+    private void DrawFish(SkeletonAnimation skeleton)
+    {
+        var t = skeleton.Transform;
+        var p = t.Position;
+        var scale = t.LossyScale;
+        var pose = skeleton.GetPose(0);
+        var move = FishMove.Swim;
+        var name = pose.Animation?.Name ?? "";
+        if (name.EndsWith("bite", StringComparison.Ordinal) || name.EndsWith("slash", StringComparison.Ordinal))
+        {
+            move = FishMove.Bite;
+        }
+        else if (name.EndsWith("dash", StringComparison.Ordinal))
+        {
+            move = FishMove.Dash;
+        }
+        else if (name.EndsWith("bump", StringComparison.Ordinal))
+        {
+            move = FishMove.Bump;
+        }
+        var stage = skeleton.Skin switch { "2" => 2, "3" => 3, _ => 1 };
+        _art.DrawFish(skeleton.Data!.LookId, new Vector2(p.X, -p.Y), -t.Rotation, scale.Y < 0f,
+            GameSceneBuilder.FishLength * MathF.Abs(scale.X), stage, move, pose.Time, Color.White);
+    }
+
+    private void DrawSprite(SpriteRenderer sprite, float time)
+    {
+        var t = sprite.Transform;
+        var p = t.Position;
+        var s = t.LossyScale;
+        var size = sprite.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        var col = sprite.Color;
+        var tint = new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255));
+        switch (sprite.Sprite)
+        {
+            case "vfx/shield":
+            {
+                var pulse = 1f + 0.05f * MathF.Sin(time * 6f);
+                var r = size.X * 0.5f * pulse;
+                Raylib.DrawCircleV(new Vector2(p.X, -p.Y), r, new Color(140, 220, 255, 45));
+                Raylib.DrawRing(new Vector2(p.X, -p.Y), r * 0.92f, r, 0f, 360f, 48, new Color(200, 245, 255, 170));
+                break;
+            }
+            case "vfx/evolution":
+            {
+                for (var k = 0; k < 10; k++)
+                {
+                    var a = k * MathF.Tau / 10f + time * 3f;
+                    var rr = size.X * 0.4f * (0.6f + 0.4f * MathF.Sin(time * 8f + k));
+                    Raylib.DrawCircleV(new Vector2(p.X + MathF.Cos(a) * rr, -p.Y + MathF.Sin(a) * rr), 0.08f, new Color(255, 240, 140, 220));
+                }
+                break;
+            }
+            default:
+                _art.DrawSprite(sprite.Sprite, new Rectangle(p.X - size.X / 2f, -p.Y - size.Y / 2f, size.X, size.Y), tint);
+                break;
+        }
+    }
+}

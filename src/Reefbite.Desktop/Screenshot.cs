@@ -1,0 +1,33 @@
+using Raylib_cs;
+
+namespace Reefbite.Desktop;
+
+/// <summary>Saves what the window shows as a PNG where asked (raylib's own screenshot ignores the directory).</summary>
+internal static class Screenshot
+{
+    public static bool Save(string path, TextWriter console)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                console.WriteLine($"reefbite: could not write the screenshot to {full}");
+            }
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            console.WriteLine($"reefbite: could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

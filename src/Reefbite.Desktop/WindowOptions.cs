@@ -1,0 +1,20 @@
+namespace Reefbite.Desktop;
+
+/// <summary>How the window runs.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Start borderless fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>Save one screenshot here, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>When to take it, seconds of game frames after start.</summary>
+    public double? ScreenshotAfter { get; init; }
+    /// <summary>The run's seed (for the art's own randomness).</summary>
+    public long Seed { get; init; }
+    /// <summary>Draw without the 60 fps cap (for measurements).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>Stop after this many frames (for measurements); 0 runs until closed.</summary>
+    public int MaxFrames { get; init; }
+    /// <summary>Called after each drawn frame with the milliseconds the drawing took (for measurements).</summary>
+    public Action<double>? FrameDrawn { get; init; }
+}

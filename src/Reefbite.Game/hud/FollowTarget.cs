@@ -1,0 +1,24 @@
+using System.Numerics;
+using Reefbite.Engine.Scene;
+
+namespace Reefbite.Game.Hud;
+
+/// <summary>Keeps its object at a fixed offset above a target after every update (name labels over fish).</summary>
+public sealed class FollowTarget : Behaviour
+{
+    /// <summary>What to follow.</summary>
+    public Transform? target;
+    /// <summary>Offset from the target, world units; the y part grows with the target's scale.</summary>
+    public Vector3 offset = new(0f, 0.9f, 0f);
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        if (target is null)
+        {
+            return;
+        }
+        var s = MathF.Abs(target.LossyScale.X);
+        Transform.Position = target.Position + new Vector3(offset.X, offset.Y * MathF.Max(1f, s), 0f);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Text.Json;
+using Reefbite.Engine;
+using Reefbite.Game.Collections;
+using Reefbite.Game.Enemy;
+
+namespace Reefbite.Game.Scene;
+
+/// <summary>
+/// The authored catalogs read from the content folder. A missing or malformed file never stops
+/// the game: it gets one log line naming the file and the problem, and built-in stand-ins.
+/// </summary>
+public sealed class GameContent
+{
+    /// <summary>The fish catalog.</summary>
+    public UIFishData Fish { get; private set; } = new();
+    /// <summary>The enemy fish types.</summary>
+    public EnemySkinCatalog Enemies { get; private set; } = new();
+    /// <summary>The hat catalog.</summary>
+    public UIHatData Hats { get; private set; } = new();
+    /// <summary>The sword catalog.</summary>
+    public SwordData Swords { get; private set; } = new();
+    /// <summary>The fish looks.</summary>
+    public LookCatalog Looks { get; private set; } = null!;
+    /// <summary>Opponent names, one per line of names.txt.</summary>
+    public List<string> Names { get; private set; } = new();
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private sealed class FishFile
+    {
+        public int normalFish { get; set; }
+        public int indexRewardForFirstTime { get; set; }
+        public List<FishData>? fish { get; set; }
+    }
+
+    private sealed class HatFile
+    {
+        public List<HatData>? hats { get; set; }
+    }
+
+    private sealed class SwordFile
+    {
+        public List<SwordDesign>? swords { get; set; }
+    }
+
+    /// <summary>The folder beside the executable, else one found walking up from the working directory.</summary>
+    public static string DefaultDirectory()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "fish.json")))
+            {
+                return candidate;
+            }
+        }
+        return beside;
+    }
+
+    /// <summary>Loads every catalog from <paramref name="directory"/>.</summary>
+    public static GameContent Load(string directory, EngineLog? log)
+    {
+        var c = new GameContent { Looks = LookCatalog.Load(Path.Combine(directory, "looks.json"), log) };
+        var fish = Read<FishFile>(directory, "fish.json", log);
+        c.Fish = new UIFishData
+        {
+            normalFish = fish?.normalFish ?? 0,
+            indexRewardForFirstTime = fish?.indexRewardForFirstTime ?? 0,
+            listFishDatas = Clean(fish?.fish, "fish.json", log),
+        };
+        if (c.Fish.listFishDatas.Count == 0)
+        {
+            c.Fish.listFishDatas.Add(new FishData { name = "Reef Fish", look = LookCatalog.DefaultId, fillMax = 1, defaultState = 1 });
+        }
+        c.Fish.normalFish = Math.Clamp(c.Fish.normalFish, 0, c.Fish.listFishDatas.Count);
+        var enemies = Read<EnemySkinCatalog>(directory, "enemies.json", log);
+        c.Enemies = new EnemySkinCatalog { types = enemies?.types?.Where(t => t is not null).ToList() ?? new() };
+        while (c.Enemies.types.Count < 25)
+        {
+            // The arena pools name types 0–24; a short catalog repeats the starting fish's look.
+            c.Enemies.types.Add(new EnemyFishType { name = "Reef Fish", look = c.Fish.listFishDatas[0].look });
+        }
+        c.Hats = new UIHatData { listHatDatas = Read<HatFile>(directory, "hats.json", log)?.hats?.Where(h => h is not null).ToList() ?? new() };
+        c.Swords = new SwordData { listSwords = Read<SwordFile>(directory, "swords.json", log)?.swords?.Where(s => s is not null).ToList() ?? new() };
+        c.Names = ReadNames(Path.Combine(directory, "names.txt"), log);
+        return c;
+    }
+
+    private static List<FishData> Clean(List<FishData>? list, string file, EngineLog? log)
+    {
+        var result = new List<FishData>();
+        if (list is null)
+        {
+            return result;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var f = list[i];
+            if (f is null)
+            {
+                log?.Warning($"{file}: entry {i} is empty; using a plain fish.");
+                f = new FishData { name = "Reef Fish", look = LookCatalog.DefaultId };
+            }
+            if (f.fillMax < 1)
+            {
+                log?.Warning($"{file}: entry {i} has fillMax {f.fillMax}; using 1.");
+                f.fillMax = 1;
+            }
+            if (f.defaultState is < 0 or > 4)
+            {
+                log?.Warning($"{file}: entry {i} has defaultState {f.defaultState}; using 2 (locked).");
+                f.defaultState = 2;
+            }
+            result.Add(f);
+        }
+        return result;
+    }
+
+    private static T? Read<T>(string directory, string name, EngineLog? log) where T : class
+    {
+        var path = Path.Combine(directory, name);
+        try
+        {
+            if (!File.Exists(path))
+            {
+                log?.Warning($"Content file {path} is missing; using built-in defaults.");
+                return null;
+            }
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log?.Error($"Content file {path} is unreadable ({e.Message.Split('\n')[0]}); using built-in defaults.");
+            return null;
+        }
+    }
+
+    private static List<string> ReadNames(string path, EngineLog? log)
+    {
+        var names = new List<string>();
+        try
+        {
+            foreach (var line in File.ReadLines(path))
+            {
+                var t = line.Trim();
+                if (t.Length > 0)
+                {
+                    names.Add(t);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Content file {path} is unreadable ({e.Message}); opponents get numbered names.");
+        }
+        return names;
+    }
+}

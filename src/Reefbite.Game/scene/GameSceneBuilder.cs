@@ -1,0 +1,383 @@
+using System.Numerics;
+using Reefbite.Engine;
+using Reefbite.Engine.Animation;
+using Reefbite.Engine.Audio;
+using Reefbite.Engine.Physics;
+using Reefbite.Engine.Rendering;
+using Reefbite.Engine.UI;
+using Reefbite.Game.Boss;
+using Reefbite.Game.Common;
+using Reefbite.Game.Hud;
+using Reefbite.Game.Match;
+using Reefbite.Game.Player;
+using Reefbite.Game.Screens;
+using EngineScene = Reefbite.Engine.Scene.Scene;
+using SceneObject = Reefbite.Engine.Scene.SceneObject;
+
+namespace Reefbite.Game.Scene;
+
+/// <summary>
+/// Creates every object of the game scene, as an authored scene would hold them: the arena and
+/// its maps, the player with one avatar per catalog fish, the camera, the managers and the HUD.
+/// Scene values live here, each named once.
+/// </summary>
+public static class GameSceneBuilder
+{
+    /// <summary>Arena background size, world units.</summary>
+    public static readonly Vector2 ArenaSize = new(40f, 21f);
+    /// <summary>Length of a scale-1 fish, world units.</summary>
+    public const float FishLength = 1.2f;
+    /// <summary>Number of arenas.</summary>
+    public const int MapCount = 3;
+
+    private static readonly string[] AnimationNames = { "swim", "bite", "dash", "bump", "sword_swim", "sword_slash", "sword_dash", "sword_bump" };
+    private static readonly float[] AnimationLengths = { 1f, 0.35f, 0.5f, 0.3f, 1f, 0.35f, 0.5f, 0.3f };
+
+    /// <summary>Builds the game scene on <paramref name="scene"/> from <paramref name="content"/>.</summary>
+    public static GameScene Build(EngineScene scene, GameContent content)
+    {
+        ClearSingletons();
+        scene.Unloaded += ClearSingletons;
+        var loop = new GameLoop(scene);
+        GameScene result;
+        using (scene.Building())
+        {
+            result = Create(scene, loop, content);
+        }
+        return result;
+    }
+
+    /// <summary>Forgets every single instance, so a new scene starts clean.</summary>
+    public static void ClearSingletons()
+    {
+        GameManager.instance = null;
+        GameController.Instance = null;
+        EnemyController.Instance = null;
+        ToaDoScreenToWorld.Instance = null;
+        TopLeftCorner.Instance = null;
+        TopRightCorner.Instance = null;
+        BotRightCorner.Instance = null;
+        BotLeftCorner.Instance = null;
+        Player.Player.Instance = null;
+        PlayerMove.Instance = null;
+        Shield.Instance = null;
+        BossController.Instance = null;
+        UIManager.instance = null;
+        MusicsManager.Instance = null;
+        TrailPlayerController.Instance = null;
+        Shield.moivaochoi = false;
+        Shield.moihoisinh = false;
+        Shield.isBatKhien = false;
+        Mouth._killStreak = 0;
+        EnemyController.spawnAllowed = false;
+    }
+
+    private static GameScene Create(EngineScene scene, GameLoop loop, GameContent content)
+    {
+        // Arena: the background that measures it, and one backdrop per map.
+        var world = scene.Create("World");
+        var background = scene.Create("Background", world);
+        background.AddComponent(new SpriteRenderer { Size = ArenaSize, Enabled = false });
+        var mapsRoot = scene.Create("Maps", world);
+        var maps = new List<SceneObject>();
+        for (var i = 0; i < MapCount; i++)
+        {
+            var map = scene.Create("Map" + i, mapsRoot, active: i == 0);
+            map.AddComponent(new SpriteRenderer { Sprite = "backdrop/" + i, Size = ArenaSize, SortingOrder = -100 });
+            maps.Add(map);
+        }
+        AddCorners(scene, world);
+
+        // Managers.
+        var managers = scene.Create("Managers");
+        var gameController = scene.Create("GameController", managers).AddComponent(new GameController { Background = background });
+        var enemyController = scene.Create("EnemyController", managers).AddComponent<EnemyController>();
+        scene.Create("EnemyContainer", managers);
+        var bossController = scene.Create("BossController", managers).AddComponent<BossController>();
+        scene.Create("ScreenToWorld", managers).AddComponent<ToaDoScreenToWorld>();
+        scene.Create("Trails", managers).AddComponent<TrailPlayerController>();
+        scene.Create("TraceSampler", managers).AddComponent<PlayerTraceSampler>();
+        var music = BuildAudio(scene, managers);
+
+        // Boss wrapper, parked, with one boss per map.
+        var bossBaoBoc = scene.Create("BossBaoBoc", world, active: false);
+        bossBaoBoc.Transform.Position = GameController.BossParking;
+        var bosses = new List<BossFish>();
+        for (var i = 0; i < MapCount; i++)
+        {
+            bosses.Add(scene.Create("Boss" + i, bossBaoBoc, active: false).AddComponent<BossFish>());
+        }
+        gameController.bossBaoBoc = bossBaoBoc;
+        gameController.enemyController = enemyController;
+        bossController.boss = bossBaoBoc;
+
+        // The player.
+        var (player, move, avatars) = BuildPlayer(scene, world, content);
+        gameController.Player = move;
+
+        // Camera.
+        var camObject = scene.Create("Main Camera");
+        camObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = camObject.AddComponent(new Camera { OrthographicSize = 5f });
+        var follow = camObject.AddComponent(new FollowCamera { Follow = player.Transform, Damping = Vector3.Zero });
+
+        // The screens.
+        var (canvas, ui, joystick, skill) = BuildUi(scene, content, camera, follow, move);
+        ui._soundBite = music.Bite;
+        ui._soundEvolution = music.Evolution;
+        ui._soundSpeedup = music.Speedup;
+        move.variableJoystick = joystick;
+        player.buttonController = ui._powerButton;
+
+        var gm = managers.AddComponent(new GameManager
+        {
+            _enemyController = enemyController,
+            _player = player,
+            _avatarPlayers = avatars,
+            _maps = maps,
+            _hats = content.Hats,
+            _listBosss = bosses,
+            PlayerBaoBoc = player.GameObject.Parent,
+        });
+        _ = gm;
+
+        return new GameScene
+        {
+            Scene = scene,
+            Loop = loop,
+            Content = content,
+            Camera = camera,
+            Canvas = canvas,
+            UI = ui,
+            Player = player,
+            Joystick = joystick,
+            SkillButton = skill,
+        };
+    }
+
+    private static void AddCorners(EngineScene scene, SceneObject world)
+    {
+        var half = ArenaSize * 0.5f;
+        var size = new Vector2(8f, 5f);
+        void Corner<T>(string name, float sx, float sy) where T : CornerZone<T>, new()
+        {
+            var o = scene.Create(name, world);
+            o.Layer = Tags.WorldLayer;
+            o.Transform.LocalPosition = new Vector3(sx * (half.X - size.X / 2f), sy * (half.Y - size.Y / 2f), 0f);
+            o.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
+            o.AddComponent<T>();
+        }
+        Corner<TopLeftCorner>("TopLeftCorner", -1f, 1f);
+        Corner<TopRightCorner>("TopRightCorner", 1f, 1f);
+        Corner<BotRightCorner>("BotRightCorner", 1f, -1f);
+        Corner<BotLeftCorner>("BotLeftCorner", -1f, -1f);
+    }
+
+    private sealed record Sounds(AudioClip Bite, AudioClip Sword, AudioClip Evolution, AudioClip Speedup);
+
+    private static Sounds BuildAudio(EngineScene scene, SceneObject managers)
+    {
+        var o = scene.Create("MusicsManager", managers);
+        var manager = o.AddComponent<MusicsManager>();
+        for (var i = 0; i < 3; i++)
+        {
+            manager.musics.Add(scene.Create("Music" + i, o).AddComponent<AudioSource>());
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            manager.sounds.Add(scene.Create("Sound" + i, o).AddComponent<AudioSource>());
+        }
+        return new Sounds(new AudioClip("bite", 0.3f), new AudioClip("sword", 0.3f), new AudioClip("evolution", 1.2f), new AudioClip("speedup", 1f));
+    }
+
+    private static SkeletonData FishSkeleton(string look)
+    {
+        var list = new List<AnimationInfo>(AnimationNames.Length);
+        for (var i = 0; i < AnimationNames.Length; i++)
+        {
+            list.Add(new AnimationInfo(AnimationNames[i], AnimationLengths[i]));
+        }
+        return new SkeletonData("fish:" + look, look, list, new[] { "default", "1", "2", "3" });
+    }
+
+    private static (Player.Player, PlayerMove, List<SceneObject>) BuildPlayer(EngineScene scene, SceneObject world, GameContent content)
+    {
+        var wrapper = scene.Create("PlayerBaoBoc", world);
+        var body = scene.Create("Player", wrapper);
+        body.Tag = Tags.Player;
+        body.Layer = Tags.PlayerLayer;
+        body.AddComponent(new Rigidbody { Kind = BodyKind.Kinematic });
+        body.AddComponent(new CircleCollider { Radius = 0.4f, IsTrigger = true });
+        var move = body.AddComponent(new PlayerMove());
+        move.transformPlayer = body.Transform;
+        move.rig = body.GetComponent<Rigidbody>();
+
+        var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
+        var avatars = new List<SceneObject>();
+        var fish = content.Fish.listFishDatas;
+        for (var k = 0; k < fish.Count; k++)
+        {
+            var look = content.Looks.Contains(fish[k].look) ? fish[k].look : LookCatalog.DefaultId;
+            if (!skeletons.TryGetValue(look, out var data))
+            {
+                data = FishSkeleton(look);
+                skeletons[look] = data;
+            }
+            avatars.Add(BuildAvatar(scene, body, k, data));
+        }
+
+        // Effects, shield and labels live beside the body so its rotation and mirroring do not reach them.
+        var evolution = scene.Create("VfxEvolution", wrapper, active: false);
+        evolution.AddComponent(new SpriteRenderer { Sprite = "vfx/evolution", Size = new Vector2(3f, 3f), SortingOrder = 20 });
+        evolution.AddComponent(new FollowTarget { target = body.Transform, offset = Vector3.Zero });
+        var death = scene.Create("VfxDeath", world, active: false);
+        death.AddComponent(new SpriteRenderer { Sprite = "vfx/death", Size = new Vector2(2f, 2f), SortingOrder = 20 });
+
+        var shieldObject = scene.Create("Shield", wrapper);
+        var bubble = scene.Create("ShieldBubble", shieldObject, active: false);
+        bubble.AddComponent(new SpriteRenderer { Sprite = "vfx/shield", Size = new Vector2(1.9f, 1.9f), SortingOrder = 15 });
+        bubble.AddComponent(new FollowTarget { target = body.Transform, offset = Vector3.Zero });
+        var shieldSpark = scene.Create("ShieldEffect", shieldObject, active: false);
+        shieldObject.AddComponent(new Shield { shield = bubble, ShieldEffect = shieldSpark });
+
+        var nameObject = scene.Create("NameLabel", wrapper);
+        var nameLabel = nameObject.AddComponent(new WorldLabel { Size = 0.34f });
+        nameObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 0.95f, 0f) });
+        var scoreObject = scene.Create("ScoreLabel", wrapper);
+        var scoreLabel = scoreObject.AddComponent(new WorldLabel { Size = 0.3f, Color = new Vector4(1f, 0.9f, 0.4f, 1f) });
+        scoreObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.3f, 0f) });
+        var streakObject = scene.Create("StreakLabel", wrapper, active: false);
+        var streak = streakObject.AddComponent(new WorldLabel { Size = 0.5f, Color = new Vector4(1f, 0.5f, 0.2f, 1f) });
+        streakObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.7f, 0f) });
+
+        var player = body.AddComponent(new Player.Player
+        {
+            vfxKhiTienHoa = evolution,
+            vfxKhiChet = death,
+            _name = nameLabel,
+            scoreText = scoreLabel,
+            _killStreak = streak,
+            swordData = content.Swords,
+        });
+        player.moving = move;
+        return (player, move, avatars);
+    }
+
+    private static SceneObject BuildAvatar(EngineScene scene, SceneObject body, int index, SkeletonData data)
+    {
+        var avatar = scene.Create("Avatar" + index, body, active: false);
+        var skeletonObject = scene.Create("Skeleton", avatar);
+        var skeleton = skeletonObject.AddComponent(new SkeletonAnimation { Data = data, SortingOrder = 10 });
+        skeletonObject.AddComponent(new BaseAnimSkeleton { skeletonAnimation = skeleton });
+
+        var mouthObject = scene.Create("Mouth", avatar);
+        mouthObject.Layer = Tags.PlayerLayer;
+        mouthObject.Transform.LocalPosition = new Vector3(0.45f, 0f, 0f);
+        mouthObject.AddComponent(new CircleCollider { Radius = 0.22f, IsTrigger = true });
+        mouthObject.AddComponent(new Mouth { weapon = TypeWeapon.Mouth });
+
+        var swordObject = scene.Create("Sword", avatar, active: false);
+        swordObject.Layer = Tags.PlayerLayer;
+        swordObject.Transform.LocalPosition = new Vector3(0.75f, 0f, 0f);
+        var holder = scene.Create("Holder", swordObject);
+        swordObject.AddComponent(new SpriteRenderer { Size = new Vector2(1f, 0.25f), SortingOrder = 11 });
+        swordObject.AddComponent(new BoxCollider { Size = new Vector2(0.9f, 0.18f), IsTrigger = true });
+        swordObject.AddComponent(new Mouth { weapon = TypeWeapon.Sword, holder = holder });
+
+        var hatObject = scene.Create("HatSlot", avatar, active: false);
+        hatObject.Transform.LocalPosition = new Vector3(0.12f, 0.36f, 0f);
+        hatObject.AddComponent(new SpriteRenderer { Size = new Vector2(0.5f, 0.5f), SortingOrder = 12 });
+        hatObject.AddComponent<Hat>();
+        return avatar;
+    }
+
+    private static (UiCanvas, UIManager, UiJoystick, UiButton) BuildUi(EngineScene scene, GameContent content, Camera camera, FollowCamera follow, PlayerMove move)
+    {
+        var canvasObject = scene.Create("Canvas");
+        canvasObject.AddComponent<UiRect>();
+        var canvas = canvasObject.AddComponent<UiCanvas>();
+
+        SceneObject Node(string name, SceneObject parent, bool active = true)
+        {
+            var o = scene.Create(name, parent, active);
+            o.AddComponent<UiRect>();
+            return o;
+        }
+
+        var hud = Node("GamePlayPanel", canvasObject);
+        hud.GetComponent<UiRect>()!.StretchToParent();
+
+        var clock = Node("TimeText", hud);
+        clock.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(320f, 48f));
+        var clockLabel = clock.AddComponent(new UiLabel { FontSize = 34f, Text = "Time: 01:30" });
+
+        var energy = Node("EnergyBar", hud);
+        energy.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(380f, 40f));
+        energy.AddComponent(new UiImage { SpriteId = "ui/energy_frame" });
+        var fill = Node("Fill", energy);
+        var fillRect = fill.GetComponent<UiRect>()!;
+        fillRect.StretchToParent();
+        fillRect.AnchorMin = new Vector2(0.12f, 0.2f);
+        fillRect.AnchorMax = new Vector2(0.97f, 0.8f);
+        fillRect.SizeDelta = Vector2.Zero;
+        fill.AddComponent(new UiImage { SpriteId = "ui/energy_fill", FillMethod = UiFillMethod.Horizontal, FillAmount = 1f });
+        fill.AddComponent<EnergyBar>();
+
+        var stick = Node("JoinStick", hud);
+        stick.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(50f, 40f), new Vector2(260f, 260f));
+        stick.AddComponent(new UiImage { SpriteId = "ui/joystick_base" });
+        var joystick = stick.AddComponent(new UiJoystick { HandleRange = 90f, FloatingOrigin = false });
+
+        var skillObject = Node("SkillButton", hud);
+        skillObject.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-70f, 70f), new Vector2(170f, 170f));
+        var skillImage = skillObject.AddComponent(new UiImage { SpriteId = "ui/skill_button" });
+        var skill = skillObject.AddComponent(new UiButton { TargetImage = skillImage });
+        var power = skillObject.AddComponent(new ButtonController());
+        skill.Pressed += power.PowerUpButton;
+        skill.Released += power.PowerUpCancelButton;
+
+        var countPanel = Node("CountTimePanel", canvasObject, active: false);
+        countPanel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(230f, 230f));
+        countPanel.AddComponent(new UiImage { SpriteId = "ui/countdown_disc" });
+        var number = Node("Number", countPanel);
+        number.GetComponent<UiRect>()!.StretchToParent();
+        var numberLabel = number.AddComponent(new UiLabel { FontSize = 140f, Text = "3" });
+        var countTime = countPanel.AddComponent(new CountTimeScript { timeText = numberLabel });
+        var animator = countPanel.AddComponent(new CountdownAnimator { target = countTime });
+        countTime.animator = animator;
+        countTime.panel = countPanel;
+
+        var waiting = Node("WaitingPanel", canvasObject, active: false);
+        waiting.GetComponent<UiRect>()!.StretchToParent();
+        var playIn = Node("PlayIn", waiting);
+        playIn.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 80f));
+        var playInLabel = playIn.AddComponent(new UiLabel { FontSize = 48f });
+
+        var bossWarning = Node("BossComingPopup", hud, active: false);
+        bossWarning.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(420f, 56f));
+        bossWarning.AddComponent(new UiLabel { FontSize = 36f, Text = "BOSS IS COMING!", Color = new UiColor(255, 90, 60) });
+
+        var ui = canvasObject.AddComponent(new UIManager
+        {
+            _camera = camera,
+            _followCamera = follow,
+            _gamePlayPanel = hud,
+            _waitingPanel = waiting,
+            _joinStick = stick,
+            _moveButton = stick,
+            _skillButton = skillObject,
+            _timeText = clockLabel,
+            _playIn = playInLabel,
+            _bossComingPopup = bossWarning,
+            _countTime = countTime,
+            _powerButton = power,
+            opponentNames = content.Names,
+        });
+        for (var i = 1; i <= ui.waitingSlots; i++)
+        {
+            ui._tags.Add("#" + i);
+        }
+        power.PlayerBaoBoc = move.GameObject.Parent;
+        return (canvas, ui, joystick, skill);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+
+namespace Reefbite;
+
+/// <summary>The parsed command line.</summary>
+public sealed class CommandLine
+{
+    /// <summary>Text of --help.</summary>
+    public const string Usage = """
+        Usage: reefbite [options]
+
+          --help                 show this help and exit
+          --data-dir DIR         keep the profile (profile.db) in DIR
+          --seed N               seed the game's randomness (a seed replays a run exactly)
+          --offline              behave as if there were no network
+          --windowed             start in a window (the default)
+          --fullscreen           start fullscreen (F11 toggles)
+          --quick-match          go straight into a match
+          --headless             run without a window (needs --simulate)
+          --simulate SECONDS     headless: play SECONDS of simulated time with the autopilot, then exit
+          --screenshot FILE      save one screenshot of the window as PNG and exit (needs --after)
+          --after SECONDS        when to take the screenshot, seconds after start
+          --trace FILE           write game events as JSON lines to FILE
+        """;
+
+    /// <summary>--help was given.</summary>
+    public bool Help { get; private set; }
+    /// <summary>--data-dir.</summary>
+    public string? DataDir { get; private set; }
+    /// <summary>--seed.</summary>
+    public long? Seed { get; private set; }
+    /// <summary>--offline.</summary>
+    public bool Offline { get; private set; }
+    /// <summary>--fullscreen (else windowed).</summary>
+    public bool Fullscreen { get; private set; }
+    /// <summary>--quick-match.</summary>
+    public bool QuickMatch { get; private set; }
+    /// <summary>--headless.</summary>
+    public bool Headless { get; private set; }
+    /// <summary>--simulate seconds.</summary>
+    public double? SimulateSeconds { get; private set; }
+    /// <summary>--screenshot file.</summary>
+    public string? Screenshot { get; private set; }
+    /// <summary>--after seconds.</summary>
+    public double? After { get; private set; }
+    /// <summary>--trace file.</summary>
+    public string? Trace { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    c.Help = true;
+                    break;
+                case "--data-dir":
+                    c.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.DataDir))
+                    {
+                        error = "--data-dir needs a directory";
+                        return null;
+                    }
+                    break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs an integer, got '{v ?? ""}'";
+                        return null;
+                    }
+                    c.Seed = seed;
+                    break;
+                }
+                case "--offline":
+                    c.Offline = true;
+                    break;
+                case "--windowed":
+                    c.Fullscreen = false;
+                    break;
+                case "--fullscreen":
+                    c.Fullscreen = true;
+                    break;
+                case "--quick-match":
+                    c.QuickMatch = true;
+                    break;
+                case "--headless":
+                    c.Headless = true;
+                    break;
+                case "--simulate":
+                    c.SimulateSeconds = Seconds(Value(), a, out error);
+                    if (error is not null)
+                    {
+                        return null;
+                    }
+                    break;
+                case "--after":
+                    c.After = Seconds(Value(), a, out error);
+                    if (error is not null)
+                    {
+                        return null;
+                    }
+                    break;
+                case "--screenshot":
+                    c.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(c.Screenshot))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--trace":
+                    c.Trace = Value();
+                    if (string.IsNullOrWhiteSpace(c.Trace))
+                    {
+                        error = "--trace needs a file name";
+                        return null;
+                    }
+                    break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    return null;
+            }
+        }
+        if (c.Headless && c.SimulateSeconds is null)
+        {
+            error = "--headless needs --simulate SECONDS";
+            return null;
+        }
+        if (c.SimulateSeconds is not null && !c.Headless)
+        {
+            error = "--simulate works with --headless";
+            return null;
+        }
+        if ((c.Screenshot is null) != (c.After is null))
+        {
+            error = "--screenshot and --after go together";
+            return null;
+        }
+        if (c.Headless && c.Screenshot is not null)
+        {
+            error = "--screenshot needs a window; drop --headless";
+            return null;
+        }
+        return c;
+    }
+
+    private static double? Seconds(string? v, string option, out string? error)
+    {
+        error = null;
+        if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 1e7 && double.IsFinite(s))
+        {
+            return s;
+        }
+        error = $"{option} needs a number of seconds, got '{v ?? ""}'";
+        return null;
+    }
+}

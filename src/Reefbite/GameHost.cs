@@ -1,0 +1,106 @@
+using Reefbite.Engine;
+using Reefbite.Engine.Device;
+using Reefbite.Engine.Persistence;
+using Reefbite.Game.Common;
+using Reefbite.Game.Scene;
+
+namespace Reefbite;
+
+/// <summary>
+/// What every way of running the game shares: the profile store, the content, the seeded scene,
+/// the trace and the first match. The window and the headless run drive it frame by frame.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly FileStream? _traceStream;
+    private readonly IDisposable? _storeHandle;
+
+    /// <summary>Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.</summary>
+    public GameHost(CommandLine options, TextWriter console)
+    {
+        var seed = options.Seed ?? Environment.TickCount64;
+        var log = new EngineLog();
+        IKeyValueStore store;
+        try
+        {
+            var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
+            var sqlite = SqliteKeyValueStore.Open(dir);
+            if (sqlite.RecoveryMessage is not null)
+            {
+                console.WriteLine(sqlite.RecoveryMessage);
+            }
+            store = sqlite;
+            _storeHandle = sqlite;
+        }
+        catch (ProfileStoreException e)
+        {
+            console.WriteLine(e.Message + " Playing without saving this run.");
+            store = new MemoryKeyValueStore();
+        }
+        var device = new DeviceServices();
+        if (options.Offline)
+        {
+            device.SetOffline();
+        }
+        var scene = new Engine.Scene.Scene(random: new GameRandom(seed), store: store, device: device);
+        scene.Log.Sink = (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                console.WriteLine(line);
+            }
+        };
+        if (options.Trace is not null)
+        {
+            try
+            {
+                _traceStream = new FileStream(options.Trace, FileMode.Create, FileAccess.Write, FileShare.Read);
+                GameTrace.Instance = new GameTrace(_traceStream, scene.Clock);
+                scene.Clock.TimeScaleChanged += v => GameTrace.Instance?.Begin("timescale").Field("value", v).End();
+                store.Committed += (k, v) => GameTrace.Instance?.Begin("store").Field("key", k).Field("value", v).End();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                console.WriteLine($"Cannot write the trace to {options.Trace}: {e.Message}");
+            }
+        }
+        Content = GameContent.Load(GameContent.DefaultDirectory(), scene.Log);
+        Seed = seed;
+        Game = GameSceneBuilder.Build(scene, Content);
+    }
+
+    /// <summary>The seed of this run.</summary>
+    public long Seed { get; }
+    /// <summary>The catalogs.</summary>
+    public GameContent Content { get; }
+    /// <summary>The game scene.</summary>
+    public GameScene Game { get; }
+
+    /// <summary>Starts the first match (there is no home screen yet, so every run starts in a match).</summary>
+    public void StartMatch() => Game.UI.autoStartMode = GameMode.ReruriVuvu;
+
+    /// <summary>Runs <paramref name="seconds"/> of simulated real time, 1/60 s a frame, with the autopilot steering.</summary>
+    public void RunHeadless(double seconds)
+    {
+        var pilot = new Autopilot(Game, Seed);
+        var frames = (long)Math.Round(seconds * 60.0);
+        var scratch = new List<Engine.Audio.AudioCommand>();
+        for (long f = 0; f < frames; f++)
+        {
+            pilot.BeforeTick();
+            Game.Loop.Tick(1f / 60f);
+            Game.Scene.Input.EndFrame();
+            scratch.Clear();
+            Game.Scene.Audio.Drain(scratch);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        GameTrace.Instance?.Dispose();
+        GameTrace.Instance = null;
+        _traceStream?.Dispose();
+        _storeHandle?.Dispose();
+    }
+}
