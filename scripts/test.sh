@@ -1,0 +1,23 @@
+#!/usr/bin/env bash
+# Runs every test. The window tests need an X display: with none, they run under Xvfb, which
+# this script installs (with Mesa's software GL and a TrueType font) when it is missing.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb xauth)
+[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
+[ -e /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
+command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
+if [ ${#need[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+  echo "Installing: ${need[*]}"
+  apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" libx11-6 libgl1 >/dev/null
+fi
+
+dotnet build Reefbite.sln -c Release -nologo -v quiet
+run() { dotnet test Reefbite.sln -c Release --no-build -nologo "$@"; }
+if [ -n "${DISPLAY:-}" ]; then
+  run "$@"
+else
+  xvfb-run -a -s "-screen 0 1280x720x24" bash -c 'dotnet test Reefbite.sln -c Release --no-build -nologo "$@"' _ "$@"
+fi

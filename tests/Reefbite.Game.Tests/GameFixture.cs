@@ -1,0 +1,48 @@
+using Reefbite.Engine;
+using Reefbite.Engine.Persistence;
+using Reefbite.Game.Common;
+using Reefbite.Game.Scene;
+
+namespace Reefbite.Game.Tests;
+
+/// <summary>Builds the real game scene on a memory store; single instances make these tests run one at a time.</summary>
+internal static class GameFixture
+{
+    private static GameContent? _content;
+
+    public static GameContent Content => _content ??= GameContent.Load(GameContent.DefaultDirectory(), null);
+
+    public static GameScene Build(MemoryKeyValueStore? store = null, bool startMatch = true, long seed = 1)
+    {
+        var scene = new Engine.Scene.Scene(random: new GameRandom(seed), store: store ?? new MemoryKeyValueStore()) { RethrowErrors = true };
+        var game = GameSceneBuilder.Build(scene, Content);
+        if (startMatch)
+        {
+            game.UI.autoStartMode = GameMode.ReruriVuvu;
+        }
+        return game;
+    }
+
+    public static void Run(this GameScene game, double seconds)
+    {
+        var frames = (int)Math.Round(seconds * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            game.Loop.Tick(1f / 60f);
+            game.Scene.Input.EndFrame();
+        }
+    }
+
+    /// <summary>Runs until the 3-2-1 countdown has ended and the match is being played.</summary>
+    public static void RunToPlay(this GameScene game)
+    {
+        for (var i = 0; i < 600 && game.UI.GetGameState() != GameState.StartGame; i++)
+        {
+            game.Run(1.0 / 60);
+        }
+        Assert.Equal(GameState.StartGame, game.UI.GetGameState());
+    }
+}
+
+[CollectionDefinition("game scene", DisableParallelization = true)]
+public sealed class GameSceneCollection;
