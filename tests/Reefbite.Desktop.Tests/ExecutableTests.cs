@@ -1,0 +1,119 @@
+using System.Diagnostics;
+
+namespace Reefbite.Desktop.Tests;
+
+/// <summary>Runs the real executable: the window under the test display, headless runs, bad input.</summary>
+[Collection("window")]
+public class ExecutableTests
+{
+    private static string Exe => Path.Combine(AppContext.BaseDirectory, "reefbite.dll");
+
+    private static (int Code, string Out, string Err) Run(string args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Exe);
+        foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            psi.ArgumentList.Add(a);
+        }
+        if (env is not null)
+        {
+            foreach (var (k, v) in env)
+            {
+                psi.Environment[k] = v;
+            }
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(true);
+            throw new TimeoutException("reefbite " + args);
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "reefbite-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed abc")]
+    [InlineData("--headless")]
+    [InlineData("--simulate 5")]
+    [InlineData("--screenshot x.png")]
+    [InlineData("--headless --simulate -3")]
+    public void BadOptionsGiveOneLineAndExitCodeTwo(string args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void NoDisplayGivesOneClearLineAndExitCodeOne()
+    {
+        var (code, _, err) = Run("--quick-match --data-dir " + TempDir(), new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, code);
+        Assert.Contains("display", err);
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameTrace()
+    {
+        var dir = TempDir();
+        var a = Path.Combine(dir, "a.jsonl");
+        var b = Path.Combine(dir, "b.jsonl");
+        Assert.Equal(0, Run($"--headless --simulate 40 --seed 5 --trace {a} --data-dir {dir}").Code);
+        Assert.Equal(0, Run($"--headless --simulate 40 --seed 5 --trace {b} --data-dir {dir}").Code);
+        var lines = File.ReadAllLines(a);
+        Assert.Equal(lines, File.ReadAllLines(b));
+        Assert.Contains(lines, l => l.Contains("\"ev\":\"countdown\",\"value\":3"));
+        Assert.Contains(lines, l => l.Contains("\"to\":\"StartGame\""));
+        Assert.Contains(lines, l => l.Contains("\"ev\":\"dash\",\"on\":true"));
+        Assert.Contains(lines, l => l.Contains("\"ev\":\"level\",\"level\":2"));
+    }
+
+    [Fact]
+    public void ACorruptProfileIsKeptAsideAndTheGameStarts()
+    {
+        var dir = TempDir();
+        var junk = new byte[4096];
+        new Random(1).NextBytes(junk);
+        File.WriteAllBytes(Path.Combine(dir, "profile.db"), junk);
+        var (code, output, _) = Run($"--headless --simulate 2 --data-dir {dir}");
+        Assert.Equal(0, code);
+        Assert.Contains("kept", output);
+        var kept = Directory.GetFiles(dir, "profile.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(junk, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void TheWindowShowsTheArenaWithTheFishAndControls()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Assert.Fail("The window tests need a display (run them through scripts/test.sh): " + problem);
+        }
+        var dir = TempDir();
+        var shot = Path.Combine(dir, "shot.png");
+        var (code, _, err) = Run($"--quick-match --screenshot {shot} --after 4 --seed 2 --data-dir {dir}");
+        Assert.True(code == 0, err);
+        var png = File.ReadAllBytes(shot);
+        Assert.True(png.Length > 20_000, "the screenshot looks empty");
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+    }
+}
+
+[CollectionDefinition("window", DisableParallelization = true)]
+public sealed class WindowCollection;
