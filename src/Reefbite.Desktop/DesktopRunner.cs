@@ -17,7 +17,7 @@ public static class DesktopRunner
     /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
     public static int Run(GameScene game, WindowOptions options, TextWriter console)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "Reefbite");
         if (!Raylib.IsWindowReady())

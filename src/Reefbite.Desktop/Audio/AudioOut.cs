@@ -16,9 +16,46 @@ internal sealed unsafe class AudioOut : IDisposable
     private readonly List<AudioSource> _scratch = new();
     private readonly bool _ready;
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int dup(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int dup2(int from, int to);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi)]
+    private static extern int open(string path, int flags);
+
     public AudioOut(TextWriter console)
     {
+        // The sound library reports a missing device with dozens of lines on stderr; the player
+        // gets our one line instead.
+        var saved = -1;
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                saved = dup(2);
+                var devNull = open("/dev/null", 1);
+                if (saved >= 0 && devNull >= 0)
+                {
+                    dup2(devNull, 2);
+                    close(devNull);
+                }
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                saved = -1;
+            }
+        }
         Raylib.InitAudioDevice();
+        if (saved >= 0)
+        {
+            dup2(saved, 2);
+            close(saved);
+        }
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
@@ -114,6 +151,9 @@ internal sealed unsafe class AudioOut : IDisposable
             Raylib.UnloadSound(s);
         }
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
+        if (_ready)
+        {
+            Raylib.CloseAudioDevice();
+        }
     }
 }
