@@ -1,0 +1,244 @@
+using System.Numerics;
+using Raylib_cs;
+using Reefbite.Game.Scene;
+
+namespace Reefbite.Desktop.Art;
+
+/// <summary>
+/// Draws every fish look at skin stages 1–3 from a handful of baked parts (tail, jaw, body, side fin,
+/// lure) packed into shared atlas pages.
+/// <para>
+/// Baking is lazy: the first <see cref="Draw"/> of a look and stage paints it on the CPU (about
+/// 10–30 ms) and uploads it into the atlas. Uploading changes no camera, render target or batch
+/// state, so it is safe in the middle of a frame; call <see cref="Prepare(string)"/> or
+/// <see cref="PrepareAll"/> on a loading screen to avoid the hitch. Every call needs the window to be
+/// open and must come from the thread that opened it; without a window nothing is drawn.
+/// </para>
+/// </summary>
+public sealed class FishArtLibrary : IDisposable
+{
+    private const float LevelSlack = 0.9f;
+
+    private readonly LookCatalog _looks;
+    private readonly FishAtlas _atlas = new();
+    private readonly Dictionary<string, FishBakedStage?[]> _byRequestedId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FishBakedStage?[]> _byLookId = new(StringComparer.Ordinal);
+    private FishPart[]? _interior;
+    private FishPart[]? _streak;
+    private bool _disposed;
+
+    /// <summary>Creates an empty library; nothing is baked until a look is prepared or drawn.</summary>
+    public FishArtLibrary(LookCatalog looks)
+    {
+        _looks = looks;
+    }
+
+    /// <summary>Atlas pages in use (for diagnostics).</summary>
+    public int PageCount => _atlas.PageCount;
+
+    /// <summary>Bakes all three stages of a look now (outside or inside drawing).</summary>
+    public void Prepare(string lookId)
+    {
+        for (var stage = 1; stage <= 3; stage++)
+        {
+            _ = Baked(lookId, stage);
+        }
+    }
+
+    /// <summary>Bakes every look of the catalog at every stage (a couple of seconds).</summary>
+    public void PrepareAll()
+    {
+        foreach (var look in _looks.Looks)
+        {
+            Prepare(look.Id);
+        }
+    }
+
+    /// <summary>
+    /// Where a hat sits on the look at a stage: the top of the head, as fractions of the fish's length
+    /// from its centre (x forward, y up). Needs no window.
+    /// </summary>
+    public Vector2 HeadAnchor(string lookId, int stage)
+    {
+        var stages = Stages(lookId);
+        var s = Math.Clamp(stage, 1, 3);
+        var shape = stages[s - 1]?.Shape ?? FishShape.Build(_looks.Get(lookId), s);
+        return shape.HeadTop;
+    }
+
+    /// <summary>
+    /// Draws one fish in the current 2D space (screen, camera or texture mode); call between
+    /// BeginDrawing and EndDrawing. Every part goes through one pushed matrix; nothing is allocated.
+    /// </summary>
+    public void Draw(string lookId, in FishPose pose)
+    {
+        if (_disposed || pose.Length <= 0f || !Raylib.IsWindowReady())
+        {
+            return;
+        }
+        var baked = Baked(lookId, pose.Stage);
+        if (baked is null)
+        {
+            return;
+        }
+        EnsureShared();
+
+        var shape = baked.Shape;
+        var m = FishMotionFrame.Evaluate(pose.Motion, pose.MotionTime, shape.Look.Family == FishFamily.Ray);
+        var level = LevelFor(pose.Length);
+        var mirrored = pose.Mirrored;
+        var flip = mirrored ? 1f : -1f;
+        var len = pose.Length;
+        var tint = pose.Tint;
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pose.Position.X, pose.Position.Y, 0f);
+        Rlgl.Rotatef(pose.RotationDegrees + flip * m.SwayDeg, 0f, 0f, 1f);
+        Rlgl.Translatef(m.Lunge * len, 0f, 0f);
+        Rlgl.Scalef(len * m.ScaleX, len * m.ScaleY, 1f);
+
+        if (m.Streaks > 0.01f && _streak is not null)
+        {
+            DrawStreaks(baked, m, pose.MotionTime, tint, mirrored);
+        }
+        DrawPart(baked.Tail[level], Vector2.Zero, shape.TailAnchor, m.TailDeg, 1f, 1f, mirrored, tint);
+        if (m.JawDeg > 0.5f && _interior is not null)
+        {
+            var gape = shape.GapeLength * 1.04f;
+            var open = Math.Clamp(m.JawDeg / 50f, 0f, 1f) * 1.15f;
+            DrawPart(_interior[0], Vector2.Zero, shape.Hinge, baked.MouthAngleDeg, gape, gape * open, mirrored, tint);
+        }
+        DrawPart(baked.Jaw[level], shape.Hinge, shape.Hinge, -m.JawDeg, 1f, 1f, mirrored, tint);
+        DrawPart(baked.Body[level], Vector2.Zero, Vector2.Zero, 0f, 1f, 1f, mirrored, tint);
+        DrawPart(baked.Fin[level], Vector2.Zero, shape.FinAnchor, shape.FinAngle + m.FinDeg, 1f, m.FinSquash, mirrored, tint);
+        if (shape.HasLure)
+        {
+            DrawPart(baked.Lure[level], shape.LureBase, shape.LureBase, m.LureDeg, 1f, 1f, mirrored, tint);
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Unloads the atlas pages. Call before the window closes.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _atlas.Dispose();
+    }
+
+    private void DrawStreaks(FishBakedStage baked, in FishMotionFrame m, float time, Color tint, bool mirrored)
+    {
+        var streak = _streak![0];
+        var x = baked.TailTipX + 0.02f;
+        for (var k = 0; k < 3; k++)
+        {
+            var y = (k - 1) * 0.09f + (k == 1 ? 0f : 0.015f);
+            var length = 0.45f + 0.15f * MathF.Sin(time * 11f + k * 2.1f);
+            var alpha = m.Streaks * (k == 1 ? 0.5f : 0.32f);
+            var c = new Color(tint.R, tint.G, tint.B, (byte)(tint.A * alpha));
+            DrawPart(streak, Vector2.Zero, new Vector2(x - 0.04f * k, y), 0f, length, 1f, mirrored, c);
+        }
+    }
+
+    /// <summary>
+    /// One part: <paramref name="pivot"/> is a point of the part's picture (its local units) placed at
+    /// <paramref name="anchor"/> (fish-local), turned <paramref name="degrees"/> counter-clockwise in
+    /// the fish's frame and scaled by (sx, sy) about the pivot. Mirroring flips the source rectangle,
+    /// never the matrix, so back-face culling keeps every quad.
+    /// </summary>
+    private void DrawPart(in FishPart part, Vector2 pivot, Vector2 anchor, float degrees, float sx, float sy, bool mirrored, Color tint)
+    {
+        if (!part.Exists)
+        {
+            return;
+        }
+        var texture = _atlas.Page(part.Page);
+        var w = part.Size.X * sx;
+        var h = part.Size.Y * sy;
+        var source = part.Source;
+        Vector2 origin;
+        Rectangle dest;
+        float rotation;
+        if (!mirrored)
+        {
+            origin = new Vector2((pivot.X - part.TopLeft.X) * sx, (part.TopLeft.Y - pivot.Y) * sy);
+            dest = new Rectangle(anchor.X, -anchor.Y, w, h);
+            rotation = -degrees;
+        }
+        else
+        {
+            origin = new Vector2((pivot.X - part.TopLeft.X) * sx, (pivot.Y - (part.TopLeft.Y - part.Size.Y)) * sy);
+            dest = new Rectangle(anchor.X, anchor.Y, w, h);
+            source.Height = -source.Height;
+            rotation = degrees;
+        }
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+    }
+
+    private static int LevelFor(float length)
+    {
+        // Pixels on screen for one unit of fish length: the camera zoom times any pushed scale.
+        var mv = Rlgl.GetMatrixModelview();
+        var tr = Rlgl.GetMatrixTransform();
+        var zoom = MathF.Sqrt(mv.M11 * mv.M11 + mv.M12 * mv.M12) * MathF.Sqrt(tr.M11 * tr.M11 + tr.M12 * tr.M12);
+        var pixels = length * zoom;
+        var ppu = FishBakedStage.TopPixelsPerUnit;
+        for (var level = 0; level < FishBakedStage.Levels - 1; level++)
+        {
+            if (pixels > ppu * 0.5f / LevelSlack)
+            {
+                return level;
+            }
+            ppu *= 0.5f;
+        }
+        return FishBakedStage.Levels - 1;
+    }
+
+    private FishBakedStage? Baked(string lookId, int stage)
+    {
+        if (_disposed || !Raylib.IsWindowReady())
+        {
+            return null;
+        }
+        var stages = Stages(lookId);
+        var s = Math.Clamp(stage, 1, 3);
+        var baked = stages[s - 1];
+        if (baked is null)
+        {
+            baked = new FishBakedStage(FishShape.Build(_looks.Get(lookId), s));
+            baked.Bake(_atlas);
+            stages[s - 1] = baked;
+        }
+        return baked;
+    }
+
+    private FishBakedStage?[] Stages(string lookId)
+    {
+        if (_byRequestedId.TryGetValue(lookId, out var stages))
+        {
+            return stages;
+        }
+        var look = _looks.Get(lookId);
+        if (!_byLookId.TryGetValue(look.Id, out stages))
+        {
+            stages = new FishBakedStage?[3];
+            _byLookId[look.Id] = stages;
+        }
+        _byRequestedId[lookId] = stages;
+        return stages;
+    }
+
+    private void EnsureShared()
+    {
+        if (_interior is not null)
+        {
+            return;
+        }
+        _interior = [_atlas.Add(FishPartPainter.Interior(128f))];
+        _streak = [_atlas.Add(FishPartPainter.Streak(96f))];
+    }
+}
