@@ -35,7 +35,14 @@ public static class DesktopRunner
         }
 
         using var audio = new AudioOut(console);
-        using var art = new ArtSet(game.Content);
+        // Which fonts were found is only worth saying when none was.
+        var art = new ArtSet(game.Content, line =>
+        {
+            if (!line.StartsWith("Font for", StringComparison.Ordinal))
+            {
+                console.WriteLine(line);
+            }
+        });
         var world = new WorldRenderer(game, art);
         var screens = new UiRenderer(game.Canvas, art);
         game.Canvas.TextMeasurer = art.Measurer;
@@ -65,6 +72,7 @@ public static class DesktopRunner
 
             // A scripted run (screenshot, measurement) steps exactly 1/60 s a frame, so it shows the same moment on any machine.
             var dt = scripted ? 1f / 60f : Raylib.GetFrameTime();
+            options.BeforeTick?.Invoke();
             game.Loop.Tick(dt);
             input.EndFrame();
             audio.Update(game.Scene.Audio);

@@ -15,6 +15,8 @@ public sealed class WindowOptions
     public bool Uncapped { get; init; }
     /// <summary>Stop after this many frames (for measurements); 0 runs until closed.</summary>
     public int MaxFrames { get; init; }
+    /// <summary>Called after the input is read and before each tick (the measurements let the autopilot steer).</summary>
+    public Action? BeforeTick { get; init; }
     /// <summary>Called after each drawn frame with the milliseconds the drawing took (for measurements).</summary>
     public Action<double>? FrameDrawn { get; init; }
 }

@@ -96,7 +96,7 @@ public sealed partial class BackdropArt
         if (v.Y1 > bottom)
         {
             // The ground goes on below the strip in the colour of its last rows.
-            var deep = new Rectangle(src.X, src.Y + src.Height - 2f, src.Width, 1f);
+            var deep = new Rectangle(src.X, src.Y + src.Height + 2f, src.Width, 1f);
             BakeDraw.TiledX(map.Atlas, deep, BackdropBaker.FloorWidth, 0f, v.X0, v.X1, MathF.Max(bottom - 0.02f, v.Y0), v.Y1, Color.White);
         }
     }
@@ -133,8 +133,8 @@ public sealed partial class BackdropArt
             {
                 continue;
             }
-            float r = p.Size * 0.85f;
-            float cy = p.Bottom - (p.Size * 0.5f);
+            float r = p.Size * 0.65f;
+            float cy = p.Bottom - (p.Size * 0.45f);
             if (!OverlapsX(v, p.X - r, p.X + r) || !OverlapsY(v, cy - r, cy + r))
             {
                 continue;

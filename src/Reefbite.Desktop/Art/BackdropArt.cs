@@ -56,11 +56,30 @@ public sealed partial class BackdropArt : IDisposable
         {
             return;
         }
-        _shared = new BackdropShared();
+        // Painting is CPU work and runs in parallel; uploading must stay on the window's thread.
+        var palettes = new BackdropPalette[_mapCount];
+        var painted = new BackdropMapArt.Painted[_mapCount];
+        BackdropShared.Painted? shared = null;
+        for (int i = 0; i < _mapCount; i++)
+        {
+            palettes[i] = BackdropPalettes.For(i);
+        }
+        Parallel.For(0, _mapCount + 1, i =>
+        {
+            if (i == _mapCount)
+            {
+                shared = BackdropShared.Paint();
+            }
+            else
+            {
+                painted[i] = BackdropMapArt.Paint(palettes[i]);
+            }
+        });
+        _shared = new BackdropShared(shared!);
         var maps = new BackdropMapArt[_mapCount];
         for (int i = 0; i < _mapCount; i++)
         {
-            maps[i] = new BackdropMapArt(BackdropPalettes.For(i), HalfW, HalfH);
+            maps[i] = new BackdropMapArt(palettes[i], painted[i], HalfW, HalfH);
         }
         _maps = maps;
     }

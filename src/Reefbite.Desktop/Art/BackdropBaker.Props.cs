@@ -19,8 +19,14 @@ internal static partial class BackdropBaker
         Mushrooms,
     }
 
-    /// <summary>Atlas region of the floor strip (inset half a pixel so repeats meet without a seam).</summary>
-    public static Rectangle FloorSource => new(1024.5f, 0f, 1023f, 255.5f);
+    /// <summary>
+    /// Atlas region of one repeat of the floor strip. The strip is stored with 8 wrapped columns
+    /// either side and its last row repeated below, so filtering and mipmaps at a repeat's edge see
+    /// floor, not the neighbouring cells.
+    /// </summary>
+    public static Rectangle FloorSource => new(1024f + FloorPad, 0f, FloorPixels, 256f);
+
+    private const int FloorPad = 8;
 
     /// <summary>
     /// The map's atlas, 2048 × 1024: props at the top left (8 cells of <see cref="PropCell"/>²,
@@ -28,23 +34,40 @@ internal static partial class BackdropBaker
     /// <see cref="PlantCellH"/>, rooted at the bottom centre) and the floor strip on the right.
     /// One texture, so the whole foreground batches into one draw call.
     /// </summary>
-    public static Texture2D Atlas(BackdropPalette p)
+    public static BakeCanvas Atlas(BackdropPalette p)
     {
         var atlas = new BakeCanvas(2048, 1024, p.RockDark);
-        Floor(p).CopyTo(atlas, 1024, 0);
-        for (int slot = 0; slot < 8; slot++)
+        // Each cell is painted on its own canvas, in parallel, then copied into its own region.
+        Parallel.For(0, 17, i =>
         {
-            var cell = new BakeCanvas(PropCell, PropCell, p.RockDark);
-            PaintProp(cell, p, slot);
-            cell.CopyTo(atlas, (slot % 4) * PropCell, (slot / 4) * PropCell);
-        }
-        for (int v = 0; v < 8; v++)
-        {
-            var cell = new BakeCanvas(PlantCellW, PlantCellH, p.PlantDark);
-            PaintPlant(cell, p, v);
-            cell.CopyTo(atlas, v * PlantCellW, 512);
-        }
-        return atlas.ToTexture(mipmaps: true);
+            if (i == 16)
+            {
+                BakeCanvas floor = Floor(p);
+                for (int y = 0; y < floor.Height + FloorPad; y++)
+                {
+                    int sy = Math.Min(y, floor.Height - 1);
+                    for (int x = 0; x < floor.Width + (2 * FloorPad); x++)
+                    {
+                        int sx = ((x - FloorPad) % floor.Width + floor.Width) % floor.Width;
+                        atlas.Set(1024 + x, y, floor.Get(sx, sy));
+                    }
+                }
+            }
+            else if (i < 8)
+            {
+                var cell = new BakeCanvas(PropCell, PropCell, p.RockDark);
+                PaintProp(cell, p, i);
+                cell.CopyTo(atlas, (i % 4) * PropCell, (i / 4) * PropCell);
+            }
+            else
+            {
+                int v = i - 8;
+                var cell = new BakeCanvas(PlantCellW, PlantCellH, p.PlantDark);
+                PaintPlant(cell, p, v);
+                cell.CopyTo(atlas, v * PlantCellW, 512);
+            }
+        });
+        return atlas;
     }
 
     /// <summary>Source rectangle of a prop cell in the atlas.</summary>

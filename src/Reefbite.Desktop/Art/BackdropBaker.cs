@@ -23,6 +23,9 @@ internal static partial class BackdropBaker
     public const float SilhouetteWidth = 32f;
     public const float SilhouetteHeight = 8f;
 
+    /// <summary>Pixel width of one repeat of the floor strip (it sits in the atlas between wrapped margins).</summary>
+    public const int FloorPixels = 1008;
+
     /// <summary>World size of one repeat of the floor strip.</summary>
     public const float FloorWidth = 16f;
     public const float FloorHeight = 4f;
@@ -30,7 +33,8 @@ internal static partial class BackdropBaker
     /// <summary>Floor strip's top edge above <see cref="BackdropLayout.FloorY"/>, in world units.</summary>
     public const float FloorRise = 1.1f;
 
-    public static Texture2D Water(BackdropPalette p)
+    /// <summary>The water gradient, top to bottom over the arena and <see cref="WaterMargin"/> beyond it.</summary>
+    public static BakeCanvas Water(BackdropPalette p)
     {
         const int h = 256;
         var c = new BakeCanvas(4, h, p.WaterTop);
@@ -42,7 +46,7 @@ internal static partial class BackdropBaker
                 c.Set(x, y, col);
             }
         }
-        return c.ToTexture();
+        return c;
     }
 
     /// <summary>Water colour at a drawing-space y (y down).</summary>
@@ -99,7 +103,7 @@ internal static partial class BackdropBaker
         {
             float t = Math.Clamp(1f - (y / h), 0f, 1f);
             Vector4 col = BakeColor.Mix(baseCol, haze, t * (near ? 0.18f : 0.3f));
-            float n = BakeNoise.Fbm(x / 40f, y / 40f, p.Seed, 3, w / 40);
+            float n = BakeNoise.Fbm(x / (w / 25f), y / 40f, p.Seed, 3, 25);
             return BakeColor.Shade(col, 0.94f + (0.1f * n));
         };
         float scale = near ? 0.5f : 1f;
@@ -193,7 +197,7 @@ internal static partial class BackdropBaker
     /// <summary>The horizontally repeating sand (or silt and rock) strip along the bottom of the sea.</summary>
     public static BakeCanvas Floor(BackdropPalette p)
     {
-        const int w = 1024;
+        const int w = FloorPixels;
         const int h = 256;
         float ppu = w / FloorWidth;
         var c = new BakeCanvas(w, h, p.SandLight);
@@ -209,7 +213,7 @@ internal static partial class BackdropBaker
                 float cov = Math.Clamp(y + 1f - top, 0f, 1f);
                 float depth = Math.Clamp((y - top) / 150f, 0f, 1f);
                 float grain = BakeNoise.Fbm(x / 6f, y / 6f, p.Seed + 4, 3, w / 6);
-                float ripple = MathF.Sin((x * 0.07f) + (BakeNoise.Value(x / 50f, y / 14f, p.Seed + 5, w / 50) * 7f) + (y * 0.15f));
+                float ripple = MathF.Sin((x * (MathF.Tau * 11f / w)) + (BakeNoise.Value(x / (w / 20f), y / 14f, p.Seed + 5, 20) * 7f) + (y * 0.15f));
                 Vector4 col = BakeColor.Mix(p.SandLight, p.SandDark, (depth * 0.85f) + ((grain - 0.5f) * 0.35f));
                 if (ripple > 0.75f && depth < 0.6f)
                 {

@@ -5,14 +5,14 @@ namespace Reefbite.Desktop.Art;
 /// <summary>One map's baked sea: its palette, layout and textures.</summary>
 internal sealed class BackdropMapArt : IDisposable
 {
-    /// <summary>Bakes the map's textures (needs an open window).</summary>
-    public BackdropMapArt(BackdropPalette palette, float halfWidth, float halfHeight)
+    /// <summary>Uploads a map's painted pictures as textures (needs an open window, on its thread).</summary>
+    public BackdropMapArt(BackdropPalette palette, Painted painted, float halfWidth, float halfHeight)
     {
         Palette = palette;
         Layout = new BackdropLayout(palette, halfWidth, halfHeight);
-        Water = BackdropBaker.Water(palette);
-        Far = BackdropBaker.Scenery(palette, StripBottom).ToTexture(repeatX: true);
-        Atlas = BackdropBaker.Atlas(palette);
+        Water = painted.Water.ToTexture();
+        Far = painted.Far.ToTexture(repeatX: true);
+        Atlas = painted.Atlas.ToTexture(mipmaps: true);
         Rim = BakeColor.ToColor(palette.Rim);
         Beyond = BakeColor.ToColor(BakeColor.WithAlpha(palette.Beyond, 1f));
         Shaft = BakeColor.ToColor(palette.Shaft);
@@ -32,6 +32,12 @@ internal sealed class BackdropMapArt : IDisposable
     public Color Shaft { get; }
     public Color Particle { get; }
 
+    /// <summary>Paints a map's pictures on the CPU; thread-safe, so maps can be painted side by side.</summary>
+    public static Painted Paint(BackdropPalette palette)
+    {
+        return new Painted(BackdropBaker.Water(palette), BackdropBaker.Scenery(palette, StripBottom), BackdropBaker.Atlas(palette));
+    }
+
     /// <summary>Releases the textures.</summary>
     public void Dispose()
     {
@@ -39,4 +45,7 @@ internal sealed class BackdropMapArt : IDisposable
         Raylib.UnloadTexture(Far);
         Raylib.UnloadTexture(Atlas);
     }
+
+    /// <summary>A map's pictures before upload.</summary>
+    public sealed record Painted(BakeCanvas Water, BakeCanvas Far, BakeCanvas Atlas);
 }

@@ -14,15 +14,28 @@ internal sealed class BackdropShared : IDisposable
     /// <summary>Source-pixel size of one rim corner cell (each rim picture is twice this square).</summary>
     public const int RimCell = 128;
 
-    /// <summary>Bakes all shared textures (needs an open window).</summary>
-    public BackdropShared()
+    /// <summary>Uploads the painted pictures as textures (needs an open window, on its thread).</summary>
+    public BackdropShared(Painted painted)
+    {
+        Atlas = painted.Atlas.ToTexture(mipmaps: true);
+        Caustics = painted.Caustics.ToTexture(repeat: true);
+        Surface = painted.Surface.ToTexture(repeatX: true);
+    }
+
+    /// <summary>Paints the shared pictures on the CPU (thread-safe).</summary>
+    public static Painted Paint()
     {
         var atlas = new BakeCanvas(1024, 512, Vector4.One);
-        BakeShaft().CopyTo(atlas, 0, 0);
-        BakeRim(glow: false).CopyTo(atlas, 160, 0);
-        BakeRim(glow: true).CopyTo(atlas, 448, 0);
-        BakeGlow().CopyTo(atlas, 736, 16);
-        BakeBubble().CopyTo(atlas, 832, 16);
+        BakeCanvas? caustics = null;
+        BakeCanvas? surface = null;
+        Parallel.Invoke(
+            () => BakeShaft().CopyTo(atlas, 0, 0),
+            () => BakeRim(glow: false).CopyTo(atlas, 160, 0),
+            () => BakeRim(glow: true).CopyTo(atlas, 448, 0),
+            () => BakeGlow().CopyTo(atlas, 736, 16),
+            () => BakeBubble().CopyTo(atlas, 832, 16),
+            () => caustics = BakeCaustics(),
+            () => surface = BakeSurface());
         for (int y = 0; y < 16; y++)
         {
             for (int x = 0; x < 16; x++)
@@ -30,9 +43,7 @@ internal sealed class BackdropShared : IDisposable
                 atlas.Set(928 + x, 16 + y, Vector4.One);
             }
         }
-        Atlas = atlas.ToTexture(mipmaps: true);
-        Caustics = BakeCaustics().ToTexture(repeat: true);
-        Surface = BakeSurface().ToTexture(repeatX: true);
+        return new Painted(atlas, caustics!, surface!);
     }
 
     public Texture2D Atlas { get; }
@@ -208,4 +219,7 @@ internal sealed class BackdropShared : IDisposable
     }
 
     private static float Smooth(float t) => t * t * (3f - (2f * t));
+
+    /// <summary>The shared pictures before upload.</summary>
+    public sealed record Painted(BakeCanvas Atlas, BakeCanvas Caustics, BakeCanvas Surface);
 }

@@ -23,7 +23,6 @@ public sealed class FishArtLibrary : IDisposable
     private readonly FishAtlas _atlas = new();
     private readonly Dictionary<string, FishBakedStage?[]> _byRequestedId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FishBakedStage?[]> _byLookId = new(StringComparer.Ordinal);
-    private FishPart[]? _interior;
     private FishPart[]? _streak;
     private bool _disposed;
 
@@ -102,13 +101,13 @@ public sealed class FishArtLibrary : IDisposable
             DrawStreaks(baked, m, pose.MotionTime, tint, mirrored);
         }
         DrawPart(baked.Tail[level], Vector2.Zero, shape.TailAnchor, m.TailDeg, 1f, 1f, mirrored, tint);
-        if (m.JawDeg > 0.5f && _interior is not null)
+        // The lower jaw drops and grows a little as it opens, so a bite reads even on a small fish.
+        var jawGrow = 1f + 0.3f * Math.Clamp(m.JawDeg / FishMotionFrame.BiteJawDeg, 0f, 1f);
+        if (m.JawDeg > 0.5f)
         {
-            var gape = shape.GapeLength * 1.04f;
-            var open = Math.Clamp(m.JawDeg / 50f, 0f, 1f) * 1.15f;
-            DrawPart(_interior[0], Vector2.Zero, shape.Hinge, baked.MouthAngleDeg, gape, gape * open, mirrored, tint);
+            DrawMouthInside(shape, m.JawDeg, jawGrow, mirrored, tint);
         }
-        DrawPart(baked.Jaw[level], shape.Hinge, shape.Hinge, -m.JawDeg, 1f, 1f, mirrored, tint);
+        DrawPart(baked.Jaw[level], shape.Hinge, shape.Hinge, -m.JawDeg, jawGrow, jawGrow, mirrored, tint);
         DrawPart(baked.Body[level], Vector2.Zero, Vector2.Zero, 0f, 1f, 1f, mirrored, tint);
         DrawPart(baked.Fin[level], Vector2.Zero, shape.FinAnchor, shape.FinAngle + m.FinDeg, 1f, m.FinSquash, mirrored, tint);
         if (shape.HasLure)
@@ -128,6 +127,35 @@ public sealed class FishArtLibrary : IDisposable
         }
         _disposed = true;
         _atlas.Dispose();
+    }
+
+    /// <summary>
+    /// The dark gap between the jaws: one flat triangle (hinge, snout tip, chin tip) behind the jaw and
+    /// body, wound counter-clockwise on screen whichever way the fish is flipped.
+    /// </summary>
+    private static void DrawMouthInside(FishShape shape, float jawDeg, float jawGrow, bool mirrored, Color tint)
+    {
+        var hinge = shape.Hinge;
+        var tip = shape.MouthTip;
+        var rad = -jawDeg * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(rad);
+        var rel = (tip - hinge) * jawGrow;
+        var chin = hinge + new Vector2(rel.X * cos - rel.Y * sin, rel.X * sin + rel.Y * cos);
+        var ySign = mirrored ? 1f : -1f;
+        var a = new Vector2(hinge.X - 0.01f, hinge.Y * ySign);
+        var b = new Vector2(tip.X, tip.Y * ySign);
+        var c = new Vector2(chin.X, chin.Y * ySign);
+        var colour = new Color(tint.R * 110 / 255, tint.G * 18 / 255, tint.B * 38 / 255, (int)tint.A);
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        // Screen y points down: counter-clockwise on screen means a negative cross product here.
+        if (cross < 0f)
+        {
+            Raylib.DrawTriangle(a, b, c, colour);
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, c, b, colour);
+        }
     }
 
     private void DrawStreaks(FishBakedStage baked, in FishMotionFrame m, float time, Color tint, bool mirrored)
@@ -234,11 +262,10 @@ public sealed class FishArtLibrary : IDisposable
 
     private void EnsureShared()
     {
-        if (_interior is not null)
+        if (_streak is not null)
         {
             return;
         }
-        _interior = [_atlas.Add(FishPartPainter.Interior(128f))];
         _streak = [_atlas.Add(FishPartPainter.Streak(96f))];
     }
 }

@@ -47,7 +47,7 @@ internal sealed class FishBodyPainter
 
         if (shape.FarWing is { } wing)
         {
-            var wingColour = FishPaint.Shade(FishPaint.Mix(surface.Body, surface.Fin, 0.5f), 0.72f);
+            var wingColour = FishPaint.Shade(FishPaint.Mix(surface.Body, surface.Fin, 0.5f), 0.62f);
             var wingField = canvas.DistanceField(wing.Distance);
             canvas.Layer((p, i) => surface.FinAt(p, wingField[i], new Vector2(0.1f, 0.05f), 0.4f, wingColour, 6f));
         }

@@ -55,7 +55,7 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.19f, 0.16f, 0.11f), Anal = new(-0.2f, -0.03f, 0.08f),
         PectoralAnchor = V(0.14f, -0.06f), PectoralLength = 0.15f,
         Eye = V(0.27f, 0.07f), EyeRadius = 0.058f,
-        MouthTip = V(0.43f, -0.012f), MouthLength = 0.11f, GillX = 0.17f,
+        MouthTip = V(0.43f, -0.012f), MouthLength = 0.15f, GillX = 0.17f,
     };
 
     private static readonly FishFamilySpec Torpedo = new()
@@ -67,7 +67,7 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.06f, 0.15f, 0.09f), Anal = new(-0.22f, -0.09f, 0.06f),
         PectoralAnchor = V(0.2f, -0.04f), PectoralLength = 0.13f,
         Eye = V(0.36f, 0.035f), EyeRadius = 0.042f,
-        MouthTip = V(0.49f, -0.012f), MouthLength = 0.09f, MouthSlope = 0.2f, GillX = 0.26f,
+        MouthTip = V(0.49f, -0.012f), MouthLength = 0.13f, MouthSlope = 0.2f, GillX = 0.26f,
     };
 
     private static readonly FishFamilySpec Disc = new()
@@ -79,7 +79,7 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.17f, 0.12f, 0.2f), Anal = new(-0.17f, 0.1f, 0.18f),
         PectoralAnchor = V(0.1f, -0.04f), PectoralLength = 0.12f,
         Eye = V(0.25f, 0.07f), EyeRadius = 0.055f,
-        MouthTip = V(0.383f, -0.005f), MouthLength = 0.06f, MouthSlope = 0.15f, GillX = 0.14f,
+        MouthTip = V(0.383f, -0.005f), MouthLength = 0.085f, MouthSlope = 0.15f, GillX = 0.14f,
     };
 
     private static readonly FishFamilySpec Puffer = new()
@@ -91,7 +91,7 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.24f, -0.1f, 0.08f), Anal = new(-0.24f, -0.12f, 0.07f),
         PectoralAnchor = V(0.1f, -0.02f), PectoralLength = 0.12f,
         Eye = V(0.19f, 0.12f), EyeRadius = 0.07f,
-        MouthTip = V(0.33f, -0.03f), MouthLength = 0.06f, MouthSlope = 0.1f, GillX = 0.08f,
+        MouthTip = V(0.33f, -0.03f), MouthLength = 0.09f, MouthSlope = 0.1f, GillX = 0.08f,
     };
 
     private static readonly FishFamilySpec Shark = new()
@@ -103,7 +103,7 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.06f, 0.13f, 0.16f), Anal = new(-0.24f, -0.15f, 0.05f),
         PectoralAnchor = V(0.17f, -0.08f), PectoralLength = 0.17f, PectoralAngle = 28f,
         Eye = V(0.37f, 0.05f), EyeRadius = 0.032f,
-        MouthTip = V(0.445f, -0.04f), MouthLength = 0.13f, MouthSlope = 0.2f, GillX = 0.22f, CuteBlush = false,
+        MouthTip = V(0.445f, -0.04f), MouthLength = 0.15f, MouthSlope = 0.2f, GillX = 0.22f, CuteBlush = false,
     };
 
     private static readonly FishFamilySpec Angler = new()
@@ -127,18 +127,18 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.16f, 0.19f, 0.12f), Anal = new(-0.22f, -0.11f, 0.05f),
         PectoralAnchor = V(0.13f, -0.05f), PectoralLength = 0.14f, PectoralAngle = 24f,
         Eye = V(0.205f, 0.03f), EyeRadius = 0.032f,
-        MouthTip = V(0.29f, -0.014f), MouthLength = 0.07f, MouthSlope = 0.15f, GillX = 0.13f, CuteBlush = false,
+        MouthTip = V(0.29f, -0.014f), MouthLength = 0.08f, MouthSlope = 0.15f, GillX = 0.13f, CuteBlush = false,
     };
 
     private static readonly FishFamilySpec Ray = new()
     {
-        Body = [V(0.36f, 0.015f), V(0.33f, 0.075f), V(0.2f, 0.115f), V(0.0f, 0.11f), V(-0.16f, 0.07f), V(-0.25f, 0.02f),
-            V(-0.25f, -0.02f), V(-0.16f, -0.06f), V(0.0f, -0.085f), V(0.2f, -0.08f), V(0.33f, -0.035f)],
-        TailAnchor = V(-0.235f, 0f), TailLength = 0.28f, TailSpan = 0.04f,
+        Body = [V(0.37f, 0.01f), V(0.35f, 0.08f), V(0.22f, 0.13f), V(0.02f, 0.125f), V(-0.15f, 0.08f), V(-0.25f, 0.025f),
+            V(-0.25f, -0.025f), V(-0.15f, -0.07f), V(0.02f, -0.1f), V(0.22f, -0.095f), V(0.34f, -0.045f)],
+        TailAnchor = V(-0.235f, 0f), TailLength = 0.28f, TailSpan = 0.045f,
         Dorsal = new(-0.2f, -0.1f, 0.0f), Anal = new(0f, 0f, 0f),
-        PectoralAnchor = V(0.06f, -0.03f), PectoralLength = 0.34f, PectoralAngle = 0f,
-        Eye = V(0.25f, 0.05f), EyeRadius = 0.036f,
-        MouthTip = V(0.362f, -0.005f), MouthLength = 0.07f, MouthSlope = 0.1f, GillX = 0.12f, CuteBlush = false,
+        PectoralAnchor = V(0.08f, -0.04f), PectoralLength = 0.3f, PectoralAngle = 0f,
+        Eye = V(0.26f, 0.055f), EyeRadius = 0.038f,
+        MouthTip = V(0.372f, -0.01f), MouthLength = 0.1f, MouthSlope = 0.12f, GillX = 0.14f, CuteBlush = false,
     };
 
     private static readonly FishFamilySpec Eel = new()
@@ -149,7 +149,7 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.44f, 0.22f, 0.045f), Anal = new(-0.44f, -0.05f, 0.04f),
         PectoralAnchor = V(0.32f, -0.025f), PectoralLength = 0.06f,
         Eye = V(0.405f, 0.025f), EyeRadius = 0.027f,
-        MouthTip = V(0.487f, -0.008f), MouthLength = 0.09f, MouthSlope = 0.15f, GillX = 0.34f, CuteBlush = false,
+        MouthTip = V(0.487f, -0.008f), MouthLength = 0.12f, MouthSlope = 0.15f, GillX = 0.34f, CuteBlush = false,
     };
 
     private static readonly FishFamilySpec Box = new()
@@ -161,6 +161,6 @@ internal sealed class FishFamilySpec
         Dorsal = new(-0.21f, -0.07f, 0.08f), Anal = new(-0.21f, -0.08f, 0.07f),
         PectoralAnchor = V(0.13f, -0.03f), PectoralLength = 0.1f,
         Eye = V(0.22f, 0.085f), EyeRadius = 0.06f,
-        MouthTip = V(0.385f, -0.035f), MouthLength = 0.05f, MouthSlope = 0.05f, GillX = 0.1f,
+        MouthTip = V(0.385f, -0.035f), MouthLength = 0.07f, MouthSlope = 0.05f, GillX = 0.1f,
     };
 }

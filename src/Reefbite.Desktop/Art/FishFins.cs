@@ -132,8 +132,8 @@ internal static class FishFins
         if (family == FishFamily.Ray)
         {
             // A broad near wing: base along most of the body, tip far down and back.
-            p = [new(-0.4f, 0.03f), new(-0.15f, -0.12f), new(0.4f, -0.62f), new(0.88f, -1.0f), new(0.88f, -1.0f), new(0.82f, -0.62f),
-                new(0.78f, -0.15f), new(0.6f, 0.04f), new(0.1f, 0.07f)];
+            p = [new(-0.45f, 0.03f), new(-0.2f, -0.16f), new(0.25f, -0.5f), new(0.8f, -0.82f), new(0.8f, -0.82f), new(0.62f, -0.55f),
+                new(0.7f, -0.22f), new(0.62f, 0.04f), new(0.1f, 0.08f)];
         }
         else if (style == FinStyle.Spiny)
         {
@@ -167,8 +167,8 @@ internal static class FishFins
         var k = 1f + 0.4f * (finScale - 1f);
         return FishSpline.Closed(
         [
-            new(0.17f, 0.05f), new(0.06f, 0.1f), new(-0.12f * k, 0.24f * k), new(-0.28f * k, 0.36f * k), new(-0.28f * k, 0.36f * k),
-            new(-0.26f * k, 0.22f * k), new(-0.22f, 0.05f), new(-0.05f, 0.06f),
+            new(0.16f, 0.07f), new(0.04f, 0.12f), new(-0.1f * k, 0.2f * k), new(-0.2f * k, 0.27f * k), new(-0.2f * k, 0.27f * k),
+            new(-0.18f * k, 0.17f * k), new(-0.19f, 0.06f), new(-0.05f, 0.08f),
         ], 8);
     }
 

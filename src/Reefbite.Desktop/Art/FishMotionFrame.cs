@@ -20,6 +20,8 @@ internal struct FishMotionFrame
 
     public const float BiteSeconds = 0.35f;
     public const float BumpSeconds = 0.3f;
+    /// <summary>How far the jaw drops at the height of a bite.</summary>
+    public const float BiteJawDeg = 55f;
     private const float Tau = MathF.PI * 2f;
 
     public static FishMotionFrame Evaluate(FishMotion motion, float time, bool wings)
@@ -36,7 +38,7 @@ internal struct FishMotionFrame
                     : t < 0.19f ? 1f
                     : t < 0.25f ? 1f - EaseIn((t - 0.19f) / 0.06f)
                     : 0f;
-                f.JawDeg = 40f * open;
+                f.JawDeg = BiteJawDeg * open;
                 f.Lunge = 0.075f * MathF.Sin(MathF.PI * Math.Clamp(t / 0.32f, 0f, 1f));
                 if (t >= 0.25f)
                 {

@@ -77,36 +77,6 @@ internal static class FishPartPainter
         return canvas;
     }
 
-    /// <summary>
-    /// The inside of an open mouth: a 50° wedge of unit radius from the origin, opening below +x. Shared by
-    /// every fish and drawn behind the jaw, scaled to its gape.
-    /// </summary>
-    public static FishCanvas Interior(float pixelsPerUnit)
-    {
-        var canvas = new FishCanvas(new Vector2(-0.05f, -0.85f), new Vector2(1.05f, 0.05f), pixelsPerUnit);
-        var px = canvas.Pixel;
-        var throat = new Vector4(0.2f, 0.03f, 0.07f, 1f);
-        var mouth = new Vector4(0.55f, 0.12f, 0.18f, 1f);
-        var tongue = new Vector4(0.92f, 0.42f, 0.5f, 1f);
-        var spread = 50f * MathF.PI / 180f;
-        canvas.Layer(p =>
-        {
-            var dist = p.Length();
-            var angle = -MathF.Atan2(p.Y, p.X);
-            var inside = MathF.Min(MathF.Min(angle, spread - angle) * MathF.Max(dist, 0.05f), 1f - dist);
-            var cover = FishPaint.Cover(-inside + px * 0.5f, px);
-            if (cover <= 0f)
-            {
-                return Vector4.Zero;
-            }
-            var col = FishPaint.Mix(throat, mouth, FishPaint.Smooth(0.1f, 0.9f, dist));
-            var tq = new Vector2((p.X - 0.55f) / 0.4f, (p.Y + MathF.Tan(spread * 0.8f) * p.X) / 0.12f);
-            col = FishPaint.Mix(col, tongue, FishPaint.Cover(tq.Length() - 1f, 0.05f) * 0.9f);
-            return FishPaint.WithAlpha(col, cover);
-        });
-        return canvas;
-    }
-
     /// <summary>A soft white speed streak, unit long from the origin towards −x, fading out at its far end.</summary>
     public static FishCanvas Streak(float pixelsPerUnit)
     {

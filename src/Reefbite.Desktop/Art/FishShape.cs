@@ -111,8 +111,8 @@ internal sealed class FishShape
         var mouthTip = Y(spec.MouthTip);
         var mouthLength = spec.MouthLength * look.Mouth switch
         {
-            MouthStyle.Small => 0.6f,
-            MouthStyle.Beak => 0.75f,
+            MouthStyle.Small => 0.75f,
+            MouthStyle.Beak => 0.8f,
             MouthStyle.Wide => 1.35f,
             _ => 1f,
         };

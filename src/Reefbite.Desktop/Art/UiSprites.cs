@@ -72,11 +72,15 @@ public sealed class UiSprites : IDisposable
             return;
         }
         var atlas = new BakeCanvas(AtlasSize, AtlasSize, Vector4.One);
-        foreach ((string id, int x, int y, int w, int h, float border) in Layout)
+        Parallel.For(0, Layout.Length, i =>
         {
+            (string id, int x, int y, int w, int h, _) = Layout[i];
             var cell = new BakeCanvas(w, h, Vector4.One);
             Paint(id, cell);
             cell.CopyTo(atlas, x, y);
+        });
+        foreach ((string id, int x, int y, int w, int h, float border) in Layout)
+        {
             // The white square answers its inner texels only, so filtering never reaches past it.
             Rectangle src = id == "ui/white" ? new Rectangle(x + 4, y + 4, w - 8, h - 8) : new Rectangle(x, y, w, h);
             _sprites[id] = (src, border);

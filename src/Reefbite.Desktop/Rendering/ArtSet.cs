@@ -1,109 +1,121 @@
 using System.Numerics;
 using Raylib_cs;
+using Reefbite.Desktop.Art;
+using Reefbite.Desktop.Text;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Scene;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Reefbite.Desktop.Rendering;
 
-/// <summary>How a fish is to be drawn this frame.</summary>
-internal enum FishMove
-{
-    Swim,
-    Bite,
-    Dash,
-    Bump,
-}
-
 /// <summary>
 /// Everything the renderers draw with: the sea, the fish, the HUD sprites and the fonts, baked
-/// once after the window opens.
+/// once after the window opens (fish looks as they first appear).
 /// </summary>
 internal sealed class ArtSet : IDisposable
 {
-    private readonly GameContent _content;
-    private Font _font;
-    private bool _fontLoaded;
+    private readonly FishArtLibrary _fish;
+    private readonly BackdropArt _backdrop;
+    private readonly UiSprites _sprites;
+    private readonly FontLibrary _fonts;
+    private readonly HashSet<string> _prepared = new(StringComparer.Ordinal);
 
-    public ArtSet(GameContent content)
+    public ArtSet(GameContent content, Action<string> log)
     {
-        _content = content;
-        var path = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        if (File.Exists(path))
-        {
-            _font = Raylib.LoadFontEx(path, 64, null, 0);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-            _fontLoaded = true;
-        }
-        else
-        {
-            _font = Raylib.GetFontDefault();
-        }
-        Measurer = new FontMeasurer(this);
+        _fonts = new FontLibrary(log);
+        _fish = new FishArtLibrary(content.Looks);
+        _backdrop = new BackdropArt(GameSceneBuilder.MapCount);
+        _backdrop.Bake();
+        _sprites = new UiSprites();
+        _sprites.Bake();
+        Measurer = new FontMeasurer(_fonts);
     }
 
+    /// <summary>Text metrics for the UI layout.</summary>
     public ITextMeasurer Measurer { get; }
 
-    public void BeginFrame(GameScene game) => _ = game;
-
-    public void DrawBackdrop(int map, Vector2 viewMin, Vector2 viewMax, float time)
+    /// <summary>Work that must happen outside drawing: new glyphs, and the looks of shown fish.</summary>
+    public void BeginFrame(GameScene game)
     {
-        _ = map;
-        _ = time;
-        var top = new Color(40, 170, 200, 255);
-        var bottom = new Color(10, 60, 110, 255);
-        Raylib.DrawRectangleGradientV((int)viewMin.X - 1, (int)-viewMax.Y - 1, (int)(viewMax.X - viewMin.X) + 2, (int)(viewMax.Y - viewMin.Y) + 2, top, bottom);
-        var half = GameSceneBuilder.ArenaSize * 0.5f;
-        Raylib.DrawRectangleLinesEx(new Rectangle(-half.X, -half.Y, half.X * 2, half.Y * 2), 0.15f, new Color(255, 255, 255, 90));
+        _fonts.BeginFrame();
+        var objects = game.Scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.ActiveInHierarchy && o.GetComponent<Engine.Animation.SkeletonAnimation>() is { Data: { } data } && _prepared.Add(data.LookId))
+            {
+                _fish.Prepare(data.LookId);
+            }
+        }
     }
 
-    public void DrawFish(string look, Vector2 position, float rotation, bool mirrored, float length, int stage, FishMove move, float time, Color tint)
+    public void DrawBackdrop(int map, Vector2 viewMin, Vector2 viewMax, float time) =>
+        _backdrop.Draw(map, new RectangleF(viewMin.X, viewMin.Y, viewMax.X - viewMin.X, viewMax.Y - viewMin.Y), time);
+
+    public void DrawMenuBackground(int map, int w, int h, float time) => _backdrop.DrawMenuBackground(map, w, h, time);
+
+    public void DrawFish(string look, Vector2 position, float rotation, bool mirrored, float length, int stage, FishMotion move, float time, Color tint)
     {
-        _ = look;
-        _ = mirrored;
-        _ = move;
-        _ = time;
-        _ = stage;
-        var rect = new Rectangle(position.X, position.Y, length, length * 0.55f);
-        Raylib.DrawRectanglePro(rect, new Vector2(length / 2f, length * 0.275f), rotation, tint.A == 0 ? Color.Orange : new Color(255, 150, 60, 255));
+        var pose = new FishPose
+        {
+            Position = position,
+            RotationDegrees = rotation,
+            Mirrored = mirrored,
+            Length = length,
+            Stage = stage,
+            Motion = move,
+            MotionTime = time,
+            Tint = tint,
+        };
+        _fish.Draw(look, pose);
     }
 
     public void DrawSprite(string? id, Rectangle dest, Color tint)
     {
-        _ = id;
-        Raylib.DrawRectangleRounded(dest, 0.3f, 6, new Color(tint.R, tint.G, tint.B, (byte)(tint.A / 2)));
+        if (id is null)
+        {
+            return;
+        }
+        if (id is "ui/panel" or "ui/button")
+        {
+            _sprites.DrawNineSlice(id, dest, tint, MathF.Min(dest.Width, dest.Height) * 0.3f);
+            return;
+        }
+        _sprites.Draw(id, dest, tint);
     }
 
     public void DrawFilled(string? id, Rectangle dest, Color tint, bool radial, float amount)
     {
-        _ = id;
-        _ = radial;
-        var r = dest with { Width = dest.Width * Math.Clamp(amount, 0f, 1f) };
-        Raylib.DrawRectangleRec(r, tint);
+        if (id is not null)
+        {
+            _sprites.DrawFilled(id, dest, tint, radial, amount);
+        }
     }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, size / 20f);
+    public Vector2 Measure(string text, float size) => _fonts.Measure(text, size);
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, bool outline)
     {
         if (outline)
         {
-            var shadow = new Color(0, 20, 40, (int)(color.A * 0.7f));
-            Raylib.DrawTextEx(_font, text, topLeft + new Vector2(size / 16f, size / 16f), size, size / 20f, shadow);
+            _fonts.DrawOutlined(text, topLeft, size, color, new Color(8, 28, 52, (int)(color.A * 0.85f)));
         }
-        Raylib.DrawTextEx(_font, text, topLeft, size, size / 20f, color);
+        else
+        {
+            _fonts.Draw(text, topLeft, size, color);
+        }
     }
 
     public void Dispose()
     {
-        if (_fontLoaded)
-        {
-            Raylib.UnloadFont(_font);
-            _fontLoaded = false;
-        }
+        _fish.Dispose();
+        _backdrop.Dispose();
+        _sprites.Dispose();
+        _fonts.Dispose();
     }
 
-    private sealed class FontMeasurer(ArtSet art) : ITextMeasurer
+    private sealed class FontMeasurer(FontLibrary fonts) : ITextMeasurer
     {
-        public Vector2 Measure(string text, float fontSize) => art.Measure(text, fontSize);
+        public Vector2 Measure(string text, float fontSize) => fonts.Measure(text, fontSize);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Reefbite.Desktop.Art;
 using Reefbite.Engine.Animation;
 using Reefbite.Engine.Rendering;
 using Reefbite.Game.Scene;
@@ -62,7 +63,7 @@ internal sealed class WorldRenderer
                 continue;
             }
             var p = cam.WorldToScreenPoint(label.Transform.Position);
-            var size = MathF.Max(12f, label.Size * ppu);
+            var size = MathF.Max(18f, label.Size * ppu);
             var m = _art.Measure(label.Text, size);
             var col = label.Color;
             _art.DrawText(label.Text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
@@ -124,19 +125,19 @@ internal sealed class WorldRenderer
         var p = t.Position;
         var scale = t.LossyScale;
         var pose = skeleton.GetPose(0);
-        var move = FishMove.Swim;
+        var move = FishMotion.Swim;
         var name = pose.Animation?.Name ?? "";
         if (name.EndsWith("bite", StringComparison.Ordinal) || name.EndsWith("slash", StringComparison.Ordinal))
         {
-            move = FishMove.Bite;
+            move = FishMotion.Bite;
         }
         else if (name.EndsWith("dash", StringComparison.Ordinal))
         {
-            move = FishMove.Dash;
+            move = FishMotion.Dash;
         }
         else if (name.EndsWith("bump", StringComparison.Ordinal))
         {
-            move = FishMove.Bump;
+            move = FishMotion.Bump;
         }
         var stage = skeleton.Skin switch { "2" => 2, "3" => 3, _ => 1 };
         _art.DrawFish(skeleton.Data!.LookId, new Vector2(p.X, -p.Y), -t.Rotation, scale.Y < 0f,

@@ -311,17 +311,28 @@ public static class GameSceneBuilder
         clock.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(320f, 48f));
         var clockLabel = clock.AddComponent(new UiLabel { FontSize = 34f, Text = "Time: 01:30" });
 
+        // The frame art is 512 × 96 with the bolt socket at the left and the track inside.
         var energy = Node("EnergyBar", hud);
-        energy.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -72f), new Vector2(380f, 40f));
+        energy.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(400f, 75f));
         energy.AddComponent(new UiImage { SpriteId = "ui/energy_frame" });
         var fill = Node("Fill", energy);
         var fillRect = fill.GetComponent<UiRect>()!;
-        fillRect.StretchToParent();
-        fillRect.AnchorMin = new Vector2(0.12f, 0.2f);
-        fillRect.AnchorMax = new Vector2(0.97f, 0.8f);
+        fillRect.AnchorMin = new Vector2(92f / 512f, 1f - 68f / 96f);
+        fillRect.AnchorMax = new Vector2(496f / 512f, 1f - 28f / 96f);
         fillRect.SizeDelta = Vector2.Zero;
         fill.AddComponent(new UiImage { SpriteId = "ui/energy_fill", FillMethod = UiFillMethod.Horizontal, FillAmount = 1f });
+        var bolt = Node("Icon", energy);
+        var boltRect = bolt.GetComponent<UiRect>()!;
+        boltRect.AnchorMin = new Vector2(14f / 512f, 1f - 82f / 96f);
+        boltRect.AnchorMax = new Vector2(82f / 512f, 1f - 14f / 96f);
+        boltRect.SizeDelta = Vector2.Zero;
+        bolt.AddComponent(new UiImage { SpriteId = "ui/energy_icon" });
         fill.AddComponent<EnergyBar>();
+
+        var levelObject = Node("LevelText", hud);
+        levelObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(300f, 34f));
+        var levelLabel = levelObject.AddComponent(new UiLabel { FontSize = 24f, Color = new UiColor(255, 236, 150) });
+        levelObject.AddComponent(new PlayerLevelLabel { label = levelLabel });
 
         var stick = Node("JoinStick", hud);
         stick.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(50f, 40f), new Vector2(260f, 260f));
@@ -354,7 +365,7 @@ public static class GameSceneBuilder
         var playInLabel = playIn.AddComponent(new UiLabel { FontSize = 48f });
 
         var bossWarning = Node("BossComingPopup", hud, active: false);
-        bossWarning.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(420f, 56f));
+        bossWarning.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(420f, 56f));
         bossWarning.AddComponent(new UiLabel { FontSize = 36f, Text = "BOSS IS COMING!", Color = new UiColor(255, 90, 60) });
 
         var ui = canvasObject.AddComponent(new UIManager
