@@ -271,10 +271,29 @@ public sealed partial class UIManager
         }
         _shownMinute = _minute;
         _shownSecond = _second;
-        _timeText.Text = "Time: " + Two(_minute) + ":" + Two(_second);
+        _timeText.Text = ClockText(_minute, _second);
     }
 
-    private static string Two(int v) => v <= 9 ? "0" + v : v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    // The texts of every clock reading up to 9:59, made once, so the running clock allocates nothing.
+    private static readonly string[] ClockTexts = BuildClockTexts();
+
+    private static string[] BuildClockTexts()
+    {
+        var texts = new string[600];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "Time: " + Two(i / 60) + ":" + Two(i % 60);
+        }
+        return texts;
+    }
+
+    private static string ClockText(int minute, int second)
+    {
+        var i = minute * 60 + second;
+        return i >= 0 && i < ClockTexts.Length ? ClockTexts[i] : "Time: " + Two(minute) + ":" + Two(second);
+    }
+
+    private static string Two(int v) => v is >= 0 and <= 9 ? "0" + v : v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The clock reached 0:00. The continue offer comes with the match screens; until then the match ends as won.</summary>
     private void ContinueOrNot()
