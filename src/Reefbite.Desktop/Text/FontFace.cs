@@ -59,7 +59,7 @@ internal sealed class FontFace : IDisposable
         bool owns = false;
         if (_data != null && codepoints.Length > 0)
         {
-            font = Raylib.LoadFontFromMemory(".ttf", _data, BaseSize, codepoints, codepoints.Length);
+            font = Rasterise(_data, BaseSize, codepoints);
             owns = font.Texture.Id != 0 && font.GlyphCount > 0;
         }
         if (!owns)
@@ -94,6 +94,39 @@ internal sealed class FontFace : IDisposable
 
     /// <summary>Releases the atlas.</summary>
     public void Dispose() => Unload();
+
+    /// <summary>
+    /// Rasterises the glyphs and packs them with raylib's rectangle packer. (Its plain loader packs
+    /// glyphs in rows one font-size tall, so letters with stacked accents, as Vietnamese has, spill
+    /// into the row below.)
+    /// </summary>
+    private static unsafe Font Rasterise(byte[] data, int size, int[] codepoints)
+    {
+        const int padding = 4;
+        const int rectanglePacking = 1;
+        fixed (byte* d = data)
+        fixed (int* cps = codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                return default;
+            }
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, rectanglePacking);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
+    }
 
     private void Unload()
     {
