@@ -8,11 +8,14 @@ namespace Reefbite.Desktop.Art;
 /// Draws every fish look at skin stages 1–3 from a handful of baked parts (tail, jaw, body, side fin,
 /// lure) packed into shared atlas pages.
 /// <para>
-/// Baking is lazy: the first <see cref="Draw"/> of a look and stage paints it on the CPU (about
-/// 10–30 ms) and uploads it into the atlas. Uploading changes no camera, render target or batch
-/// state, so it is safe in the middle of a frame; call <see cref="Prepare(string)"/> or
-/// <see cref="PrepareAll"/> on a loading screen to avoid the hitch. Every call needs the window to be
-/// open and must come from the thread that opened it; without a window nothing is drawn.
+/// Baking is lazy: the first <see cref="Draw"/> of a look and stage paints it on the CPU (roughly
+/// 10–40 ms in a release build) and uploads it into the atlas. Uploading changes no camera, render
+/// target or batch state, so a bake in the middle of a frame is safe. To avoid the hitch, call
+/// <see cref="PrepareInBackground"/> once after the window opens (painting then runs on a worker
+/// thread and each stage is only uploaded when first drawn), or <see cref="Prepare(string)"/> /
+/// <see cref="PrepareAll"/> on a loading screen. Apart from <see cref="HeadAnchor"/>, every call needs
+/// the window to be open and must come from the thread that opened it; without a window nothing is
+/// drawn or baked.
 /// </para>
 /// </summary>
 public sealed class FishArtLibrary : IDisposable
@@ -21,8 +24,10 @@ public sealed class FishArtLibrary : IDisposable
 
     private readonly LookCatalog _looks;
     private readonly FishAtlas _atlas = new();
-    private readonly Dictionary<string, FishBakedStage?[]> _byRequestedId = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, FishBakedStage?[]> _byLookId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FishLookEntry> _byRequestedId = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FishLookEntry> _byLookId = new(StringComparer.Ordinal);
+    private readonly CancellationTokenSource _stop = new();
+    private Task? _warmUp;
     private FishPart[]? _streak;
     private bool _disposed;
 
@@ -38,13 +43,18 @@ public sealed class FishArtLibrary : IDisposable
     /// <summary>Bakes all three stages of a look now (outside or inside drawing).</summary>
     public void Prepare(string lookId)
     {
+        if (_disposed || !Raylib.IsWindowReady())
+        {
+            return;
+        }
+        var entry = Entry(lookId);
         for (var stage = 1; stage <= 3; stage++)
         {
-            _ = Baked(lookId, stage);
+            _ = entry.Baked(stage, _atlas);
         }
     }
 
-    /// <summary>Bakes every look of the catalog at every stage (a couple of seconds).</summary>
+    /// <summary>Bakes every look of the catalog at every stage now (a few seconds).</summary>
     public void PrepareAll()
     {
         foreach (var look in _looks.Looks)
@@ -54,16 +64,39 @@ public sealed class FishArtLibrary : IDisposable
     }
 
     /// <summary>
+    /// Starts painting every look of the catalog at every stage on a worker thread, in catalog order;
+    /// returns at once. A stage drawn before the worker reaches it is painted on the spot as usual.
+    /// Calling it again does nothing; <see cref="Dispose"/> stops it.
+    /// </summary>
+    public void PrepareInBackground()
+    {
+        if (_disposed || _warmUp is not null)
+        {
+            return;
+        }
+        var entries = new List<FishLookEntry>();
+        foreach (var look in _looks.Looks)
+        {
+            entries.Add(Entry(look.Id));
+        }
+        var token = _stop.Token;
+        _warmUp = Task.Run(() =>
+        {
+            foreach (var entry in entries)
+            {
+                for (var stage = 1; stage <= 3 && !token.IsCancellationRequested; stage++)
+                {
+                    entry.Paint(stage);
+                }
+            }
+        }, token);
+    }
+
+    /// <summary>
     /// Where a hat sits on the look at a stage: the top of the head, as fractions of the fish's length
     /// from its centre (x forward, y up). Needs no window.
     /// </summary>
-    public Vector2 HeadAnchor(string lookId, int stage)
-    {
-        var stages = Stages(lookId);
-        var s = Math.Clamp(stage, 1, 3);
-        var shape = stages[s - 1]?.Shape ?? FishShape.Build(_looks.Get(lookId), s);
-        return shape.HeadTop;
-    }
+    public Vector2 HeadAnchor(string lookId, int stage) => Entry(lookId).Shape(stage).HeadTop;
 
     /// <summary>
     /// Draws one fish in the current 2D space (screen, camera or texture mode); call between
@@ -75,11 +108,7 @@ public sealed class FishArtLibrary : IDisposable
         {
             return;
         }
-        var baked = Baked(lookId, pose.Stage);
-        if (baked is null)
-        {
-            return;
-        }
+        var baked = Entry(lookId).Baked(pose.Stage, _atlas);
         EnsureShared();
 
         var shape = baked.Shape;
@@ -118,7 +147,7 @@ public sealed class FishArtLibrary : IDisposable
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Unloads the atlas pages. Call before the window closes.</summary>
+    /// <summary>Stops any background painting and unloads the atlas pages. Call before the window closes.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -126,6 +155,17 @@ public sealed class FishArtLibrary : IDisposable
             return;
         }
         _disposed = true;
+        _stop.Cancel();
+        try
+        {
+            // A stage being painted finishes first; it takes a few tens of milliseconds.
+            _warmUp?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Cancelled before it started: nothing to wait for.
+        }
+        _stop.Dispose();
         _atlas.Dispose();
     }
 
@@ -214,7 +254,7 @@ public sealed class FishArtLibrary : IDisposable
         var tr = Rlgl.GetMatrixTransform();
         var zoom = MathF.Sqrt(mv.M11 * mv.M11 + mv.M12 * mv.M12) * MathF.Sqrt(tr.M11 * tr.M11 + tr.M12 * tr.M12);
         var pixels = length * zoom;
-        var ppu = FishBakedStage.TopPixelsPerUnit;
+        var ppu = FishPaintedStage.TopPixelsPerUnit;
         for (var level = 0; level < FishBakedStage.Levels - 1; level++)
         {
             if (pixels > ppu * 0.5f / LevelSlack)
@@ -226,38 +266,20 @@ public sealed class FishArtLibrary : IDisposable
         return FishBakedStage.Levels - 1;
     }
 
-    private FishBakedStage? Baked(string lookId, int stage)
+    private FishLookEntry Entry(string lookId)
     {
-        if (_disposed || !Raylib.IsWindowReady())
+        if (_byRequestedId.TryGetValue(lookId, out var entry))
         {
-            return null;
-        }
-        var stages = Stages(lookId);
-        var s = Math.Clamp(stage, 1, 3);
-        var baked = stages[s - 1];
-        if (baked is null)
-        {
-            baked = new FishBakedStage(FishShape.Build(_looks.Get(lookId), s));
-            baked.Bake(_atlas);
-            stages[s - 1] = baked;
-        }
-        return baked;
-    }
-
-    private FishBakedStage?[] Stages(string lookId)
-    {
-        if (_byRequestedId.TryGetValue(lookId, out var stages))
-        {
-            return stages;
+            return entry;
         }
         var look = _looks.Get(lookId);
-        if (!_byLookId.TryGetValue(look.Id, out stages))
+        if (!_byLookId.TryGetValue(look.Id, out entry))
         {
-            stages = new FishBakedStage?[3];
-            _byLookId[look.Id] = stages;
+            entry = new FishLookEntry(look);
+            _byLookId[look.Id] = entry;
         }
-        _byRequestedId[lookId] = stages;
-        return stages;
+        _byRequestedId[lookId] = entry;
+        return entry;
     }
 
     private void EnsureShared()

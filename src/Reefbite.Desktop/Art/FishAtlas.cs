@@ -21,7 +21,10 @@ internal sealed class FishAtlas : IDisposable
     public Texture2D Page(int index) => _pages[index];
 
     /// <summary>Uploads a canvas and says where it went.</summary>
-    public FishPart Add(FishCanvas canvas)
+    public FishPart Add(FishCanvas canvas) => Add(new FishPixels(canvas));
+
+    /// <summary>Uploads a finished picture and says where it went.</summary>
+    public FishPart Add(FishPixels canvas)
     {
         var w = Math.Min(canvas.Width, PageSize);
         var h = Math.Min(canvas.Height, PageSize);
@@ -36,7 +39,7 @@ internal sealed class FishAtlas : IDisposable
             _shelf = 0;
         }
         var rect = new Rectangle(_x, _y, w, h);
-        var pixels = canvas.ToRgba8();
+        var pixels = canvas.Rgba;
         if (w != canvas.Width || h != canvas.Height)
         {
             pixels = Crop(pixels, canvas.Width, w, h);

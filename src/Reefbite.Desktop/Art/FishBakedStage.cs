@@ -1,56 +1,42 @@
-using System.Numerics;
-
 namespace Reefbite.Desktop.Art;
 
-/// <summary>The baked parts of one look at one stage, at each level of detail, with their pivots.</summary>
+/// <summary>The uploaded parts of one look at one stage, at each level of detail, with their pivots.</summary>
 internal sealed class FishBakedStage
 {
-    /// <summary>Pixels per unit of fish length at detail level 0; each next level halves it.</summary>
-    public const float TopPixelsPerUnit = 256f;
-    public const int Levels = 3;
+    public const int Levels = FishPaintedStage.Levels;
 
-    public FishBakedStage(FishShape shape)
+    /// <summary>Uploads a painted stage into the atlas (window thread only).</summary>
+    public FishBakedStage(FishPaintedStage painted, FishAtlas atlas)
     {
-        Shape = shape;
-        var tip = shape.MouthTip - shape.Hinge;
+        Shape = painted.Shape;
+        var tip = Shape.MouthTip - Shape.Hinge;
         MouthAngleDeg = MathF.Atan2(tip.Y, tip.X) * 180f / MathF.PI;
-        TailTipX = shape.TailAnchor.X + shape.Tail.Min.X;
+        TailTipX = Shape.TailAnchor.X + Shape.Tail.Min.X;
+        Body = Upload(atlas, painted.Body);
+        Jaw = Upload(atlas, painted.Jaw);
+        Tail = Upload(atlas, painted.Tail);
+        Fin = Upload(atlas, painted.Fin);
+        Lure = painted.Lure is null ? new FishPart[Levels] : Upload(atlas, painted.Lure);
     }
 
     public FishShape Shape { get; }
-    public FishPart[] Body { get; } = new FishPart[Levels];
-    public FishPart[] Jaw { get; } = new FishPart[Levels];
-    public FishPart[] Tail { get; } = new FishPart[Levels];
-    public FishPart[] Fin { get; } = new FishPart[Levels];
-    public FishPart[] Lure { get; } = new FishPart[Levels];
+    public FishPart[] Body { get; }
+    public FishPart[] Jaw { get; }
+    public FishPart[] Tail { get; }
+    public FishPart[] Fin { get; }
+    public FishPart[] Lure { get; }
     /// <summary>Direction of the mouth line from the hinge, degrees counter-clockwise.</summary>
     public float MouthAngleDeg { get; }
     /// <summary>Where the tail ends (fish-local x): speed streaks start behind it.</summary>
     public float TailTipX { get; }
 
-    /// <summary>Paints every part and uploads all levels of detail.</summary>
-    public void Bake(FishAtlas atlas)
+    private static FishPart[] Upload(FishAtlas atlas, FishPixels[] levels)
     {
-        var painter = new FishBodyPainter(Shape);
-        Store(atlas, painter.Body(TopPixelsPerUnit), Body);
-        Store(atlas, painter.Jaw(TopPixelsPerUnit), Jaw);
-        Store(atlas, FishPartPainter.Tail(Shape, TopPixelsPerUnit), Tail);
-        Store(atlas, FishPartPainter.Fin(Shape, TopPixelsPerUnit), Fin);
-        if (Shape.HasLure)
+        var parts = new FishPart[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
         {
-            Store(atlas, FishPartPainter.Lure(Shape, TopPixelsPerUnit), Lure);
+            parts[i] = atlas.Add(levels[i]);
         }
-    }
-
-    private static void Store(FishAtlas atlas, FishCanvas canvas, FishPart[] levels)
-    {
-        for (var i = 0; i < Levels; i++)
-        {
-            levels[i] = atlas.Add(canvas);
-            if (i + 1 < Levels)
-            {
-                canvas = canvas.Half();
-            }
-        }
+        return parts;
     }
 }
