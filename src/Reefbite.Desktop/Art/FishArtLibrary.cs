@@ -94,7 +94,8 @@ public sealed class FishArtLibrary : IDisposable
 
     /// <summary>
     /// Where a hat sits on the look at a stage: the top of the head, as fractions of the fish's length
-    /// from its centre (x forward, y up). Needs no window.
+    /// from its centre, in the fish's own frame (x towards the nose, y towards the back; flip y for a
+    /// mirrored fish before rotating). Needs no window.
     /// </summary>
     public Vector2 HeadAnchor(string lookId, int stage) => Entry(lookId).Shape(stage).HeadTop;
 

@@ -143,13 +143,13 @@ internal sealed class FishFamilySpec
 
     private static readonly FishFamilySpec Eel = new()
     {
-        Body = [V(0.485f, 0.0f), V(0.445f, 0.045f), V(0.3f, 0.068f), V(0.0f, 0.062f), V(-0.3f, 0.045f), V(-0.44f, 0.02f),
-            V(-0.47f, 0f), V(-0.44f, -0.02f), V(-0.3f, -0.04f), V(0.0f, -0.055f), V(0.3f, -0.06f), V(0.44f, -0.035f)],
+        Body = [V(0.485f, 0.0f), V(0.45f, 0.05f), V(0.34f, 0.078f), V(0.1f, 0.07f), V(-0.2f, 0.05f), V(-0.42f, 0.022f),
+            V(-0.47f, 0f), V(-0.42f, -0.02f), V(-0.2f, -0.045f), V(0.1f, -0.06f), V(0.34f, -0.068f), V(0.45f, -0.04f)],
         TailAnchor = V(-0.45f, 0f), TailLength = 0.07f, TailSpan = 0.05f,
-        Dorsal = new(-0.44f, 0.22f, 0.045f), Anal = new(-0.44f, -0.05f, 0.04f),
-        PectoralAnchor = V(0.32f, -0.025f), PectoralLength = 0.06f,
-        Eye = V(0.405f, 0.025f), EyeRadius = 0.027f,
-        MouthTip = V(0.487f, -0.008f), MouthLength = 0.12f, MouthSlope = 0.15f, GillX = 0.34f, CuteBlush = false,
+        Dorsal = new(-0.44f, 0.24f, 0.045f), Anal = new(-0.44f, -0.05f, 0.04f),
+        PectoralAnchor = V(0.32f, -0.03f), PectoralLength = 0.07f,
+        Eye = V(0.4f, 0.03f), EyeRadius = 0.03f,
+        MouthTip = V(0.487f, -0.008f), MouthLength = 0.12f, MouthSlope = 0.15f, GillX = 0.33f, CuteBlush = false,
     };
 
     private static readonly FishFamilySpec Box = new()
