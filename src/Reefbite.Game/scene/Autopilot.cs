@@ -40,7 +40,7 @@ public sealed class Autopilot
         if (now >= _nextTarget || Vector2.Distance(new Vector2(pos.X, pos.Y), _target) < 0.8f)
         {
             // Aim a little past the walls now and then, so the fish also meets the edge.
-            _target = new Vector2(_random.Range(-half.X - 1f, half.X + 1f), _random.Range(-half.Y - 1f, half.Y + 1f));
+            _target = new Vector2(_random.Range(-half.X - 3f, half.X + 3f), _random.Range(-half.Y - 3f, half.Y + 3f));
             _nextTarget = now + _random.Range(2f, 5f);
         }
         var dir = _target - new Vector2(pos.X, pos.Y);
