@@ -3,7 +3,7 @@ using Reefbite.Game.Player;
 
 namespace Reefbite.Game.Common;
 
-/// <summary>Writes a "player" trace event every half second of real time while tracing.</summary>
+/// <summary>Writes a "player" trace event every half second of real time while tracing, after the frame's updates (so after the arena clamp).</summary>
 public sealed class PlayerTraceSampler : Behaviour
 {
     /// <summary>Real seconds between samples.</summary>
@@ -12,7 +12,7 @@ public sealed class PlayerTraceSampler : Behaviour
     private double _next;
 
     /// <inheritdoc/>
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (!GameTrace.On || Clock.UnscaledTimeAsDouble + 1e-6 < _next)
         {
