@@ -24,6 +24,8 @@ internal sealed class ArtSet : IDisposable
     {
         _fonts = new FontLibrary(log);
         _fish = new FishArtLibrary(content.Looks);
+        // Paint the other looks while the first match runs, so a fish seen later never stalls a frame.
+        _fish.PrepareInBackground();
         _backdrop = new BackdropArt(GameSceneBuilder.MapCount);
         _backdrop.Bake();
         _sprites = new UiSprites();
