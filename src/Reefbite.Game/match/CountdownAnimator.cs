@@ -1,4 +1,6 @@
+using System.Numerics;
 using Reefbite.Engine.Scene;
+using Reefbite.Engine.UI;
 
 namespace Reefbite.Game.Match;
 
@@ -12,6 +14,8 @@ public sealed class CountdownAnimator : Behaviour
     public float beat = 1f;
     /// <summary>Who hears the beats.</summary>
     public CountTimeScript? target;
+    /// <summary>The number's rect, popped large at each beat and settling back.</summary>
+    public UiRect? pop;
 
     private float _elapsed;
 
@@ -32,6 +36,12 @@ public sealed class CountdownAnimator : Behaviour
         {
             _elapsed -= beat;
             target?.AnimationEvent_CountTime();
+        }
+        if (pop is not null)
+        {
+            var settle = 1f - Phase;
+            var s = 1f + 0.45f * settle * settle * settle;
+            pop.Scale = new Vector2(s, s);
         }
     }
 }

@@ -348,13 +348,14 @@ public static class GameSceneBuilder
         skill.Released += power.PowerUpCancelButton;
 
         var countPanel = Node("CountTimePanel", canvasObject, active: false);
-        countPanel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(230f, 230f));
+        // Below the fish, between the joystick and the skill button, so the fish stays in sight.
+        countPanel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -165f), new Vector2(200f, 200f));
         countPanel.AddComponent(new UiImage { SpriteId = "ui/countdown_disc" });
         var number = Node("Number", countPanel);
         number.GetComponent<UiRect>()!.StretchToParent();
-        var numberLabel = number.AddComponent(new UiLabel { FontSize = 140f, Text = "3" });
+        var numberLabel = number.AddComponent(new UiLabel { FontSize = 120f, Text = "3" });
         var countTime = countPanel.AddComponent(new CountTimeScript { timeText = numberLabel });
-        var animator = countPanel.AddComponent(new CountdownAnimator { target = countTime });
+        var animator = countPanel.AddComponent(new CountdownAnimator { target = countTime, pop = number.GetComponent<UiRect>() });
         countTime.animator = animator;
         countTime.panel = countPanel;
 
