@@ -60,6 +60,11 @@ internal sealed unsafe class AudioOut : IDisposable
         if (!_ready)
         {
             console.WriteLine("No sound device found; the game runs silent.");
+            return;
+        }
+        foreach (var name in SoundSynth.Names)
+        {
+            _ = Get(name);
         }
     }
 

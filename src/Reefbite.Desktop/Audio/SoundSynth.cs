@@ -5,6 +5,9 @@ internal static class SoundSynth
 {
     public const int Rate = 22050;
 
+    /// <summary>The clips the game asks for, made when the sound device opens.</summary>
+    public static readonly string[] Names = { "bite", "sword", "evolution", "speedup" };
+
     /// <summary>The samples of the clip called <paramref name="name"/>; an unknown name gets a soft blip.</summary>
     public static short[] Make(string name) => name switch
     {
