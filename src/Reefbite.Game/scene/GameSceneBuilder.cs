@@ -87,6 +87,11 @@ public static class GameSceneBuilder
             maps.Add(map);
         }
         AddCorners(scene, world);
+        // The arena's rim: a hollow outline around the background, as the wall sprite gives it.
+        var wall = scene.Create("Wall", world);
+        wall.Layer = Tags.WorldLayer;
+        wall.AddComponent(new SpriteRenderer { Size = ArenaSize, Enabled = false });
+        wall.AddComponent<EdgeColliderHack>();
 
         // Managers.
         var managers = scene.Create("Managers");
