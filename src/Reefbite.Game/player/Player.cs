@@ -23,6 +23,9 @@ public sealed class Player : Behaviour
     /// <summary>Body scale per level.</summary>
     public static readonly float[] scalePerLevel = { 1.0f, 1.3f, 1.6f, 2.0f, 2.1f, 2.2f, 2.3f, 2.4f, 2.45f, 2.5f };
 
+    // Cruising speed of every fish (the match controller's scene value).
+    private static float NormalSpeed => GameController.Instance?.normalspeed ?? 2.5f;
+
     private const int MaxExperience = 999_999_999;
     private readonly WaitForSeconds _oneSecond = new(1f);
 
@@ -428,7 +431,7 @@ public sealed class Player : Behaviour
         }
         if (moving is not null)
         {
-            moving.speed = GameController.Instance?.normalspeed ?? 2.5f;
+            moving.speed = NormalSpeed;
         }
     }
 
@@ -460,7 +463,7 @@ public sealed class Player : Behaviour
     {
         if (!isPU && moving is not null)
         {
-            moving.speed = (GameController.Instance?.normalspeed ?? 2.5f) * 2f * (GameManager.instance?.speedScale ?? 1f);
+            moving.speed = NormalSpeed * 2f * (GameManager.instance?.speedScale ?? 1f);
         }
     }
 
@@ -469,7 +472,7 @@ public sealed class Player : Behaviour
     {
         if (!isPU && moving is not null)
         {
-            moving.speed = GameController.Instance?.normalspeed ?? 2.5f;
+            moving.speed = NormalSpeed;
         }
     }
 

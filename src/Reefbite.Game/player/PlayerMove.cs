@@ -13,6 +13,9 @@ namespace Reefbite.Game.Player;
 /// </summary>
 public sealed class PlayerMove : Behaviour
 {
+    // Cruising speed of every fish (the match controller's scene value).
+    private static float NormalSpeed => GameController.Instance?.normalspeed ?? 2.5f;
+
     private const float CentreEpsilon = 9.9999994e-11f;
 
     /// <summary>The single instance; the first one stays.</summary>
@@ -86,7 +89,7 @@ public sealed class PlayerMove : Behaviour
     public void PowerCancel()
     {
         baseAnim?.SetState(AttackState.Idle, true);
-        speed = GameController.Instance?.normalspeed ?? 2.5f;
+        speed = NormalSpeed;
     }
 
     private Vector2 Stick => variableJoystick is null
