@@ -110,8 +110,39 @@ public class ExecutableTests
         var (code, _, err) = Run($"--quick-match --screenshot {shot} --after 4 --seed 2 --data-dir {dir}");
         Assert.True(code == 0, err);
         var png = File.ReadAllBytes(shot);
-        Assert.True(png.Length > 20_000, "the screenshot looks empty");
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+
+        // Decoding needs no window. Places are those of the 1280 × 720 layout.
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            var fill = Raylib_cs.Raylib.GetImageColor(image, 620, 103);
+            Assert.True(fill.R > 200 && fill.G > 110 && fill.B < 130, $"energy fill is {fill}");
+            var button = Raylib_cs.Raylib.GetImageColor(image, 1125, 520);
+            Assert.True(button.B > button.R + 40, $"skill button is {button}");
+            var knob = Raylib_cs.Raylib.GetImageColor(image, 180, 550);
+            Assert.True(knob.R > 150 && knob.G > 170 && knob.B > 190, $"joystick knob is {knob}");
+            // The fish is warm-coloured; the water around it is blue.
+            var warm = 0;
+            for (var y = 310; y < 410; y += 2)
+            {
+                for (var x = 580; x < 700; x += 2)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    if (c.R > 180 && c.R > c.B + 60)
+                    {
+                        warm++;
+                    }
+                }
+            }
+            Assert.True(warm > 100, $"only {warm} fish-coloured pixels near the centre");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 }
 
