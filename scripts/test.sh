@@ -16,9 +16,15 @@ if [ ${#need[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 
 fi
 
 dotnet build Reefbite.sln -c Release -nologo -v quiet
-run() { dotnet test Reefbite.sln -c Release --no-build -nologo "$@"; }
+log=$(mktemp)
+trap 'rm -f "$log"' EXIT
+status=0
 if [ -n "${DISPLAY:-}" ]; then
-  run "$@"
+  dotnet test Reefbite.sln -c Release --no-build -nologo "$@" 2>&1 | tee "$log" || status=$?
 else
-  xvfb-run -a -s "-screen 0 1280x720x24" bash -c 'dotnet test Reefbite.sln -c Release --no-build -nologo "$@"' _ "$@"
+  xvfb-run -a -s "-screen 0 1280x720x24" bash -c 'dotnet test Reefbite.sln -c Release --no-build -nologo "$@"' _ "$@" 2>&1 | tee "$log" || status=$?
 fi
+# One closing line for the whole run, summed over the test projects.
+awk '/(Passed|Failed)! +- +Failed:/ { gsub(/,/, ""); for (i = 1; i <= NF; i++) { if ($i == "Failed:") f += $(i + 1); if ($i == "Passed:") p += $(i + 1) } }
+     END { printf "%d passed, %d failed\n", p, f }' "$log"
+exit "$status"
