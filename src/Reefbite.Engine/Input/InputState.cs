@@ -60,8 +60,10 @@ public sealed class InputState
         _pressed = _current & ~_last;
         _released = ~_current & _last;
         _last = _current;
-        _stepPressed |= _pressed;
-        _stepReleased |= _released;
+        // For the fixed steps the latest change wins: a tap made while no step ran (time scale 0)
+        // must not leave a press pending without its release, or a held action would stick.
+        _stepPressed = (_stepPressed | _pressed) & ~_released;
+        _stepReleased = (_stepReleased | _released) & ~_pressed;
         PointerPressed = _pointerCurrent && !_pointerLast;
         PointerReleased = !_pointerCurrent && _pointerLast;
         _pointerLast = _pointerCurrent;
