@@ -25,7 +25,7 @@ internal sealed class FishDetails
         _surface = surface;
         _teeth = upperTeeth;
         _px = surface.Pixel;
-        _blush = shape.StageNumber == 1 && shape.Spec.CuteBlush;
+        _blush = shape.StageNumber == 1 && shape.Family.CuteBlush;
         _mouthDir = Vector2.Normalize(shape.MouthTip - shape.Hinge);
     }
 
@@ -88,7 +88,7 @@ internal sealed class FishDetails
     private Vector4 Gill(Vector2 p, float yn, float half, float inBody)
     {
         var line = FishPaint.Shade(_surface.Body, 0.55f);
-        var gx = _shape.Spec.GillX;
+        var gx = _shape.Family.GillX;
         if (_shape.Look.Family == FishFamily.Shark)
         {
             var best = 0f;
@@ -110,7 +110,7 @@ internal sealed class FishDetails
     private Vector4 GlowSpots(Vector2 p, float mid, float half, float inBody)
     {
         var from = _shape.Body.Min.X + 0.08f;
-        var to = _shape.Spec.GillX - 0.03f;
+        var to = _shape.Family.GillX - 0.03f;
         if (to <= from)
         {
             to = from + 0.1f;

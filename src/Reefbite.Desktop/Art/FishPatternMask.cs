@@ -121,7 +121,7 @@ internal sealed class FishPatternMask
         }
         // Dark scallops where the scales overlap, lighter in the middle of each scale.
         var ring = FishPaint.Smooth(cell * 0.45f, cell * 0.62f, best);
-        var fade = FishPaint.Smooth(-1f, -0.3f, yn) * FishPaint.Smooth(_shape.Spec.GillX + 0.02f, _shape.Spec.GillX - 0.04f, p.X);
+        var fade = FishPaint.Smooth(-1f, -0.3f, yn) * FishPaint.Smooth(_shape.Family.GillX + 0.02f, _shape.Family.GillX - 0.04f, p.X);
         return ring * 0.75f * fade;
     }
 

@@ -12,7 +12,7 @@ internal sealed class FishShape
     public required FishLook Look { get; init; }
     public required FishStageLook Stage { get; init; }
     public required int StageNumber { get; init; }
-    public required FishFamilySpec Spec { get; init; }
+    public required FishFamilyShape Family { get; init; }
     public required FishPolygon Body { get; init; }
     public FishPolygon? Dorsal { get; init; }
     public FishPolygon? Anal { get; init; }
@@ -63,7 +63,7 @@ internal sealed class FishShape
     {
         var s = Math.Clamp(stage, 1, 3);
         var st = look.Stage(s);
-        var spec = FishFamilySpec.For(look.Family);
+        var spec = FishFamilyShape.For(look.Family);
         var yScale = new Vector2(1f, look.BodyHeight);
         var body = FishSpline.Closed(Scale(spec.Body, yScale), 6);
         Vector2 Y(Vector2 v) => v * yScale;
@@ -134,7 +134,7 @@ internal sealed class FishShape
             Look = look,
             Stage = st,
             StageNumber = s,
-            Spec = spec,
+            Family = spec,
             Body = body,
             Dorsal = dorsal,
             Anal = anal,

@@ -7,7 +7,7 @@ namespace Reefbite.Desktop.Art;
 /// The silhouette and attachment points of one body family, in fish-local units: the fish is about
 /// one unit long, nose towards +x, back towards +y, origin near the middle of the body.
 /// </summary>
-internal sealed class FishFamilySpec
+internal sealed class FishFamilyShape
 {
     public required Vector2[] Body { get; init; }
     public required Vector2 TailAnchor { get; init; }
@@ -30,7 +30,7 @@ internal sealed class FishFamilySpec
     public required float GillX { get; init; }
     public bool CuteBlush { get; init; } = true;
 
-    public static FishFamilySpec For(FishFamily family) => family switch
+    public static FishFamilyShape For(FishFamily family) => family switch
     {
         FishFamily.Torpedo => Torpedo,
         FishFamily.Disc => Disc,
@@ -46,7 +46,7 @@ internal sealed class FishFamilySpec
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static readonly FishFamilySpec Round = new()
+    private static readonly FishFamilyShape Round = new()
     {
         Body = [V(0.43f, 0.0f), V(0.39f, 0.11f), V(0.27f, 0.21f), V(0.08f, 0.255f), V(-0.1f, 0.21f), V(-0.22f, 0.1f),
             V(-0.275f, 0.045f), V(-0.275f, -0.045f), V(-0.2f, -0.11f), V(-0.04f, -0.2f), V(0.17f, -0.205f),
@@ -58,7 +58,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.43f, -0.012f), MouthLength = 0.15f, GillX = 0.17f,
     };
 
-    private static readonly FishFamilySpec Torpedo = new()
+    private static readonly FishFamilyShape Torpedo = new()
     {
         Body = [V(0.49f, 0.0f), V(0.44f, 0.06f), V(0.3f, 0.12f), V(0.08f, 0.145f), V(-0.12f, 0.11f), V(-0.28f, 0.045f),
             V(-0.335f, 0.025f), V(-0.335f, -0.025f), V(-0.26f, -0.045f), V(-0.1f, -0.1f), V(0.1f, -0.12f),
@@ -70,7 +70,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.49f, -0.012f), MouthLength = 0.13f, MouthSlope = 0.2f, GillX = 0.26f,
     };
 
-    private static readonly FishFamilySpec Disc = new()
+    private static readonly FishFamilyShape Disc = new()
     {
         Body = [V(0.38f, 0.02f), V(0.32f, 0.15f), V(0.18f, 0.27f), V(0.0f, 0.3f), V(-0.13f, 0.2f), V(-0.19f, 0.07f),
             V(-0.2f, 0f), V(-0.19f, -0.07f), V(-0.13f, -0.2f), V(0.0f, -0.3f), V(0.18f, -0.25f), V(0.31f, -0.12f),
@@ -82,7 +82,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.383f, -0.005f), MouthLength = 0.085f, MouthSlope = 0.15f, GillX = 0.14f,
     };
 
-    private static readonly FishFamilySpec Puffer = new()
+    private static readonly FishFamilyShape Puffer = new()
     {
         Body = [V(0.33f, 0.0f), V(0.28f, 0.17f), V(0.14f, 0.28f), V(-0.04f, 0.3f), V(-0.2f, 0.22f), V(-0.28f, 0.08f),
             V(-0.29f, 0f), V(-0.28f, -0.08f), V(-0.2f, -0.22f), V(-0.04f, -0.29f), V(0.14f, -0.27f),
@@ -94,7 +94,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.33f, -0.03f), MouthLength = 0.09f, MouthSlope = 0.1f, GillX = 0.08f,
     };
 
-    private static readonly FishFamilySpec Shark = new()
+    private static readonly FishFamilyShape Shark = new()
     {
         Body = [V(0.5f, 0.02f), V(0.46f, 0.07f), V(0.34f, 0.12f), V(0.12f, 0.15f), V(-0.1f, 0.11f), V(-0.26f, 0.05f),
             V(-0.325f, 0.025f), V(-0.325f, -0.02f), V(-0.24f, -0.04f), V(-0.05f, -0.09f), V(0.15f, -0.11f),
@@ -106,7 +106,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.445f, -0.04f), MouthLength = 0.15f, MouthSlope = 0.2f, GillX = 0.22f, CuteBlush = false,
     };
 
-    private static readonly FishFamilySpec Angler = new()
+    private static readonly FishFamilyShape Angler = new()
     {
         Body = [V(0.44f, 0.02f), V(0.4f, 0.16f), V(0.26f, 0.26f), V(0.06f, 0.27f), V(-0.12f, 0.18f), V(-0.24f, 0.07f),
             V(-0.275f, 0.035f), V(-0.275f, -0.035f), V(-0.2f, -0.12f), V(-0.02f, -0.22f), V(0.2f, -0.25f),
@@ -118,7 +118,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.45f, 0.0f), MouthLength = 0.25f, MouthSlope = 0.12f, GillX = 0.0f, CuteBlush = false,
     };
 
-    private static readonly FishFamilySpec Sword = new()
+    private static readonly FishFamilyShape Sword = new()
     {
         Body = [V(0.5f, 0.0f), V(0.5f, 0.0f), V(0.3f, 0.026f), V(0.22f, 0.07f), V(0.05f, 0.11f), V(-0.12f, 0.09f),
             V(-0.28f, 0.035f), V(-0.335f, 0.02f), V(-0.335f, -0.02f), V(-0.26f, -0.04f), V(-0.1f, -0.085f),
@@ -130,7 +130,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.29f, -0.014f), MouthLength = 0.08f, MouthSlope = 0.15f, GillX = 0.13f, CuteBlush = false,
     };
 
-    private static readonly FishFamilySpec Ray = new()
+    private static readonly FishFamilyShape Ray = new()
     {
         Body = [V(0.37f, 0.01f), V(0.35f, 0.08f), V(0.22f, 0.13f), V(0.02f, 0.125f), V(-0.15f, 0.08f), V(-0.25f, 0.025f),
             V(-0.25f, -0.025f), V(-0.15f, -0.07f), V(0.02f, -0.1f), V(0.22f, -0.095f), V(0.34f, -0.045f)],
@@ -141,7 +141,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.372f, -0.01f), MouthLength = 0.1f, MouthSlope = 0.12f, GillX = 0.14f, CuteBlush = false,
     };
 
-    private static readonly FishFamilySpec Eel = new()
+    private static readonly FishFamilyShape Eel = new()
     {
         Body = [V(0.485f, 0.0f), V(0.45f, 0.05f), V(0.34f, 0.078f), V(0.1f, 0.07f), V(-0.2f, 0.05f), V(-0.42f, 0.022f),
             V(-0.47f, 0f), V(-0.42f, -0.02f), V(-0.2f, -0.045f), V(0.1f, -0.06f), V(0.34f, -0.068f), V(0.45f, -0.04f)],
@@ -152,7 +152,7 @@ internal sealed class FishFamilySpec
         MouthTip = V(0.487f, -0.008f), MouthLength = 0.12f, MouthSlope = 0.15f, GillX = 0.33f, CuteBlush = false,
     };
 
-    private static readonly FishFamilySpec Box = new()
+    private static readonly FishFamilyShape Box = new()
     {
         Body = [V(0.38f, 0.0f), V(0.36f, 0.14f), V(0.26f, 0.21f), V(0.0f, 0.22f), V(-0.18f, 0.19f), V(-0.25f, 0.1f),
             V(-0.27f, 0.04f), V(-0.27f, -0.04f), V(-0.24f, -0.12f), V(-0.16f, -0.19f), V(0.0f, -0.21f),
