@@ -146,6 +146,13 @@ public sealed partial class UIManager
         StopAllRoutines();
         _isDead = _isDeadDone = false;
         Clock.TimeScale = 1f;
+        // A new match starts at the default zoom, as it would after the results panel.
+        _tweener?.Kill();
+        _curSizeCamera = _defaultSizeCamera;
+        if (_camera is not null)
+        {
+            _camera.OrthographicSize = _defaultSizeCamera;
+        }
         gm.mode = mode;
         gm.speedScale = mode == GameMode.SwordAttack ? 0.75f : 1f;
         canSetSkin = false;

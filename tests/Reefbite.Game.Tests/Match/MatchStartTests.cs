@@ -150,9 +150,13 @@ public class MatchStartTests
     {
         var game = GameFixture.Build();
         game.RunToPlay();
-        game.Player.AddExperience(2000);
+        for (var i = 0; i < 3; i++)
+        {
+            game.Player.AddExperience(2000); // up to level 3: the camera zooms out
+        }
         game.Scene.Input.MoveAxes = new Vector2(1, 0);
         game.Run(2);
+        Assert.Equal(6.5f, game.Camera.OrthographicSize, 3);
         Assert.False(GameManager.instance!.playFirstTime);
         game.UI.StartQuickMatch(GameMode.ReruriVuvu);
         game.Run(0.5);
@@ -161,6 +165,7 @@ public class MatchStartTests
         Assert.Equal(Vector3.Zero, game.Player.Transform.Position);
         Assert.Equal(1f, MathF.Abs(game.Player.Transform.LocalScale.X));
         Assert.Equal(1, game.UI._maxTimeRevive);
+        Assert.Equal(5f, game.Camera.OrthographicSize);
         game.RunToPlay();
     }
 
