@@ -84,7 +84,7 @@ public static class DesktopRunner
             Raylib.BeginDrawing();
             world.Draw(w, h, (float)game.Scene.Clock.UnscaledTimeAsDouble);
             game.Canvas.Layout();
-            screens.Draw((float)game.Scene.Clock.UnscaledTimeAsDouble);
+            screens.Draw();
             var shoot = options.ScreenshotPath is not null && elapsed + 1e-9 >= options.ScreenshotAfter;
             if (shoot)
             {

@@ -18,7 +18,7 @@ internal sealed class UiRenderer
 
     private static Color ToColor(UiColor c) => new(c.R, c.G, c.B, c.A);
 
-    public void Draw(float time)
+    public void Draw()
     {
         var list = _canvas.DrawList;
         for (var i = 0; i < list.Count; i++)
@@ -46,7 +46,6 @@ internal sealed class UiRenderer
                 }
             }
         }
-        _ = time;
     }
 
     private void DrawImage(UiImage image, Rectangle dest, UiRect rect)

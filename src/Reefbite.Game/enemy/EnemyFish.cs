@@ -31,6 +31,9 @@ public sealed class EnemyFish : Behaviour
     {
     }
 
+    /// <summary>The type whose hit zone is armed.</summary>
+    public int mouthType;
+
     /// <summary>Arms the fish's hit zone for its type.</summary>
-    public void SetMouthForEnemy(int type) => _ = type;
+    public void SetMouthForEnemy(int type) => mouthType = type;
 }

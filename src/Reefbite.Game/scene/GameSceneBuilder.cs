@@ -134,7 +134,7 @@ public static class GameSceneBuilder
         move.variableJoystick = joystick;
         player.buttonController = ui._powerButton;
 
-        var gm = managers.AddComponent(new GameManager
+        managers.AddComponent(new GameManager
         {
             _enemyController = enemyController,
             _player = player,
@@ -144,7 +144,6 @@ public static class GameSceneBuilder
             _listBosss = bosses,
             PlayerBaoBoc = player.GameObject.Parent,
         });
-        _ = gm;
 
         return new GameScene
         {
