@@ -4,7 +4,7 @@ using Reefbite.Desktop.Audio;
 using Reefbite.Desktop.Rendering;
 using Reefbite.Engine.Input;
 using Reefbite.Game.Match;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Desktop;
 

@@ -2,7 +2,7 @@ using Reefbite.Engine;
 using Reefbite.Engine.Device;
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Desktop.Art;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Desktop.Art;
 

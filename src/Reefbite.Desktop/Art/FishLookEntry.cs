@@ -1,4 +1,4 @@
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Desktop.Art;
 

@@ -26,7 +26,7 @@ internal static class FishPartPainter
         var canvas = new FishCanvas(fin.Min - new Vector2(0.01f), fin.Max + new Vector2(0.01f), pixelsPerUnit);
         var surface = new FishSurface(shape, canvas.Pixel);
         var size = MathF.Max(-fin.Min.X, MathF.Max(fin.Max.Y, -fin.Min.Y));
-        var ray = shape.Look.Family == Reefbite.Game.Scene.FishFamily.Ray;
+        var ray = shape.Look.Family == Reefbite.Game.Authoring.FishFamily.Ray;
         var colour = ray ? FishPaint.Mix(surface.Body, surface.Fin, 0.4f) : FishPaint.Tint(surface.Fin, 0.08f);
         var field = canvas.DistanceField(fin.Distance);
         canvas.Layer((p, i) => surface.FinAt(p, field[i], Vector2.Zero, size, colour, ray ? 4f : 7f));

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Reefbite.Desktop.Art;
 using Reefbite.Desktop.Text;
 using Reefbite.Engine.UI;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 using RectangleF = System.Drawing.RectangleF;
 
 namespace Reefbite.Desktop.Rendering;

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Reefbite.Desktop.Art;
 using Reefbite.Engine.Animation;
 using Reefbite.Engine.Rendering;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Reefbite.Engine.Scene;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Common;
 
@@ -19,7 +19,7 @@ public sealed class PlayerTraceSampler : Behaviour
             return;
         }
         _next = Clock.UnscaledTimeAsDouble + period;
-        var p = Player.Player.Instance;
+        var p = Player.Instance;
         var move = PlayerMove.Instance;
         if (p is null || move is null)
         {

@@ -1,5 +1,6 @@
 using Reefbite.Engine.Scene;
 using Reefbite.Engine.UI;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Hud;
 
@@ -16,7 +17,7 @@ public sealed class PlayerLevelLabel : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        var level = Player.Player.Instance?.level ?? 0;
+        var level = Player.Instance?.level ?? 0;
         if (label is null || level == _shown || level < 0 || level >= Texts.Length)
         {
             return;

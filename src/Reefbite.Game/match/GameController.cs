@@ -3,7 +3,7 @@ using Reefbite.Engine.Rendering;
 using Reefbite.Engine.Scene;
 using Reefbite.Game.Boss;
 using Reefbite.Game.Common;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Match;
 

@@ -4,7 +4,7 @@ using Reefbite.Game.Boss;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Common;
 using Reefbite.Game.Enemy;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 using Reefbite.Game.Screens;
 
 namespace Reefbite.Game.Match;
@@ -36,7 +36,7 @@ public sealed class GameManager : Behaviour
     /// <summary>The enemy registry and spawner.</summary>
     public EnemyController? _enemyController;
     /// <summary>The player fish.</summary>
-    public Player.Player? _player;
+    public Player? _player;
     /// <summary>One avatar per fish skin, indexed like the fish catalog.</summary>
     public List<SceneObject> _avatarPlayers = new();
     /// <summary>One arena backdrop per map index.</summary>
@@ -168,7 +168,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The player fish.</summary>
-    public Player.Player? GetPlayer() => _player;
+    public Player? GetPlayer() => _player;
 
     /// <summary>Shows avatar <paramref name="index"/> and arms its mouth or sword for the current mode.</summary>
     public void SetAvatarPlayer(int index)

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>A handler for a named animation event.</summary>
 public sealed class AnimEventAction

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>The two named sets of animation names a fish uses, one per game mode.</summary>
 public sealed class AnimationData

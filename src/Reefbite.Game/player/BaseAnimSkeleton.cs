@@ -3,7 +3,7 @@ using Reefbite.Engine.Scene;
 using Reefbite.Game.Boss;
 using Reefbite.Game.Common;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>
 /// Turns the fish's animation states into animation names and speeds for the current mode, falls

@@ -3,7 +3,7 @@ using Reefbite.Engine.Scene;
 using Reefbite.Game.Match;
 using Reefbite.Game.Screens;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>
 /// The skill (dash) button and a few button-level operations. Holding it dashes while there is

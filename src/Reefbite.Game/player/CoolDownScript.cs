@@ -1,6 +1,6 @@
 using Reefbite.Engine.Scene;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>A diagnostic ability cooldown on the primary pointer button; it only writes log lines.</summary>
 public sealed class CoolDownScript : Behaviour

@@ -1,7 +1,7 @@
 using Reefbite.Engine.Scene;
 using Reefbite.Engine.UI;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>Shows the player's energy as the fill of the image on its own object.</summary>
 public sealed class EnergyBar : Behaviour

@@ -1,7 +1,7 @@
 using Reefbite.Engine.Rendering;
 using Reefbite.Engine.Scene;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>The hat slot on an avatar's head.</summary>
 public sealed class Hat : Behaviour

@@ -3,7 +3,7 @@ using Reefbite.Engine.Scene;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>
 /// A hit zone on the player's fish: the mouth zone eats in the mouth mode, the sword zone kills in

@@ -8,7 +8,7 @@ using Reefbite.Game.Common;
 using Reefbite.Game.Match;
 using Reefbite.Game.Screens;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>
 /// The player's fish: experience, the ten levels and their scale, evolution at levels 3 and 7,

@@ -5,7 +5,7 @@ using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>
 /// Steers the player's fish: it swims at <see cref="speed"/> in the last direction the stick

@@ -1,6 +1,6 @@
 using Reefbite.Engine.Scene;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>
 /// The player's shield: while <see cref="isBatKhien"/> is set the player is neither chased nor eaten.

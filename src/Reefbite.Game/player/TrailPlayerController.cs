@@ -1,6 +1,6 @@
 using Reefbite.Engine.Scene;
 
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>The player's trails: the fish's own bubble trail and the chosen special trail.</summary>
 public sealed class TrailPlayerController : Behaviour

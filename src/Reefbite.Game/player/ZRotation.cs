@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Player;
+namespace Reefbite.Game.PlayerFish;
 
 /// <summary>Rotations about z, blended the way quaternion lerp blends them.</summary>
 public static class ZRotation

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Reefbite.Engine;
 using Reefbite.Engine.Input;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>
 /// Plays the headless simulation: steers toward random points of the arena, now and then holds

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>Shape of a fish's back, belly and side fins.</summary>
 public enum FinStyle

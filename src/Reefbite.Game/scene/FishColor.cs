@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>An opaque colour of a fish look, written "#RRGGBB" in content files.</summary>
 [JsonConverter(typeof(FishColorJsonConverter))]

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>Reads and writes <see cref="FishColor"/> as a "#RRGGBB" string.</summary>
 public sealed class FishColorJsonConverter : JsonConverter<FishColor>

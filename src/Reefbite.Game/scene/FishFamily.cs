@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>Body family of a fish look: decides its silhouette, fin layout, mouth and eye placement.</summary>
 public enum FishFamily

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>
 /// How one kind of fish looks: read from content/looks.json, drawn by the desktop layer for

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>The palette of a fish look. A colour left out of the file keeps the default shown here.</summary>
 public sealed class FishLookColors

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>Marking painted on a fish's body in its pattern colour.</summary>
 public enum FishPattern

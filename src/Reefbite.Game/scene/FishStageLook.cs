@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>
 /// What one skin stage (1, 2, 3 — the fish evolves at levels 3 and 7) adds to a look.

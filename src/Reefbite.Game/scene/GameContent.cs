@@ -3,7 +3,7 @@ using Reefbite.Engine;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Enemy;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>
 /// The authored catalogs read from the content folder. A missing or malformed file never stops

@@ -3,7 +3,7 @@ using Reefbite.Engine.Rendering;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Screens;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>The built game scene and the handles the hosts (window, headless run, tests) need.</summary>
 public sealed class GameScene
@@ -21,7 +21,7 @@ public sealed class GameScene
     /// <summary>The screens controller.</summary>
     public required UIManager UI { get; init; }
     /// <summary>The player fish.</summary>
-    public required Player.Player Player { get; init; }
+    public required PlayerFish.Player Player { get; init; }
     /// <summary>The movement joystick.</summary>
     public required UiJoystick Joystick { get; init; }
     /// <summary>The skill button.</summary>

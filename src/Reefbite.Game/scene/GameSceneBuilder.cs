@@ -9,12 +9,12 @@ using Reefbite.Game.Boss;
 using Reefbite.Game.Common;
 using Reefbite.Game.Hud;
 using Reefbite.Game.Match;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 using Reefbite.Game.Screens;
 using EngineScene = Reefbite.Engine.Scene.Scene;
 using SceneObject = Reefbite.Engine.Scene.SceneObject;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>
 /// Creates every object of the game scene, as an authored scene would hold them: the arena and
@@ -58,7 +58,7 @@ public static class GameSceneBuilder
         TopRightCorner.Instance = null;
         BotRightCorner.Instance = null;
         BotLeftCorner.Instance = null;
-        Player.Player.Instance = null;
+        Player.Instance = null;
         PlayerMove.Instance = null;
         Shield.Instance = null;
         BossController.Instance = null;
@@ -204,7 +204,7 @@ public static class GameSceneBuilder
         return new SkeletonData("fish:" + look, look, list, new[] { "default", "1", "2", "3" });
     }
 
-    private static (Player.Player, PlayerMove, List<SceneObject>) BuildPlayer(EngineScene scene, SceneObject world, GameContent content)
+    private static (Player, PlayerMove, List<SceneObject>) BuildPlayer(EngineScene scene, SceneObject world, GameContent content)
     {
         var wrapper = scene.Create("PlayerBaoBoc", world);
         var body = scene.Create("Player", wrapper);
@@ -254,7 +254,7 @@ public static class GameSceneBuilder
         var streak = streakObject.AddComponent(new WorldLabel { Size = 0.5f, Color = new Vector4(1f, 0.5f, 0.2f, 1f) });
         streakObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.7f, 0f) });
 
-        var player = body.AddComponent(new Player.Player
+        var player = body.AddComponent(new Player
         {
             vfxKhiTienHoa = evolution,
             vfxKhiChet = death,

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Reefbite.Engine;
 
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>
 /// The fish looks of content/looks.json (<c>{ "looks": [ { "id": …, … }, … ] }</c>), found by id.

@@ -1,4 +1,4 @@
-namespace Reefbite.Game.Scene;
+namespace Reefbite.Game.Authoring;
 
 /// <summary>Shape of a fish's mouth and lower jaw.</summary>
 public enum MouthStyle

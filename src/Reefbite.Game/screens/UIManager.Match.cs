@@ -5,7 +5,7 @@ using Reefbite.Engine.Time;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Screens;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Reefbite.Engine;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Game.Tests.Content;
 

@@ -2,7 +2,7 @@ using Reefbite.Engine;
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
 using Reefbite.Game.Save;
-using Reefbite.Game.Scene;
+using Reefbite.Game.Authoring;
 
 namespace Reefbite.Game.Tests.Match;
 

@@ -59,6 +59,6 @@ public class ControlsTests
         game.UI.DisableJoinStick();
         game.Run(0.1);
         Assert.False(game.Player.isPU);
-        Assert.False(Player.PlayerMove.Instance!.canMove);
+        Assert.False(PlayerFish.PlayerMove.Instance!.canMove);
     }
 }

@@ -4,7 +4,7 @@ using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
 using Reefbite.Game.Enemy;
 using Reefbite.Game.Match;
-using Reefbite.Game.Player;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Tests.Match;
 

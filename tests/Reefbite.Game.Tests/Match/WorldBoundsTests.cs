@@ -12,7 +12,7 @@ public class WorldBoundsTests
 {
     private static (Engine.Scene.Scene, GameLoop) Empty()
     {
-        Game.Scene.GameSceneBuilder.ClearSingletons();
+        Game.Authoring.GameSceneBuilder.ClearSingletons();
         var scene = new Engine.Scene.Scene { RethrowErrors = true };
         return (scene, new GameLoop(scene));
     }
