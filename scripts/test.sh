@@ -12,7 +12,8 @@ command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
 [ -e /usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf ] || need+=(fonts-droid-fallback)
 if [ ${#need[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
   echo "Installing: ${need[*]}"
-  apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" libx11-6 libgl1 >/dev/null
+  install() { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" libx11-6 libgl1 >/dev/null; }
+  install || { echo "apt-get failed; trying once more"; sleep 10; install; }
 fi
 
 dotnet build Reefbite.sln -c Release -nologo -v quiet
