@@ -78,10 +78,40 @@ public class ExecutableTests
         Assert.Equal(0, Run($"--headless --simulate 40 --seed 5 --trace {b} --data-dir {dir}").Code);
         var lines = File.ReadAllLines(a);
         Assert.Equal(lines, File.ReadAllLines(b));
-        Assert.Contains(lines, l => l.Contains("\"ev\":\"countdown\",\"value\":3"));
-        Assert.Contains(lines, l => l.Contains("\"to\":\"StartGame\""));
-        Assert.Contains(lines, l => l.Contains("\"ev\":\"dash\",\"on\":true"));
-        Assert.Contains(lines, l => l.Contains("\"ev\":\"level\",\"level\":2"));
+
+        var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        string Ev(System.Text.Json.JsonElement e) => e.GetProperty("ev").GetString()!;
+        double Num(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetDouble();
+
+        // The countdown runs with scaled time frozen, then play starts.
+        var counts = events.Where(e => Ev(e) == "countdown").ToList();
+        Assert.Equal(new[] { 3.0, 2.0, 1.0 }, counts.Select(e => Num(e, "value")));
+        Assert.Equal(Num(counts[0], "t"), Num(counts[2], "t"));
+        Assert.True(Num(counts[2], "rt") - Num(counts[0], "rt") >= 1.9);
+        var start = events.First(e => Ev(e) == "state" && e.GetProperty("to").GetString() == "StartGame");
+        Assert.True(Num(start, "rt") > Num(counts[2], "rt"));
+
+        // Movement stays inside the 40 × 21 arena.
+        var samples = events.Where(e => Ev(e) == "player").ToList();
+        Assert.True(samples.Count >= 70);
+        Assert.All(samples, e => Assert.InRange(Num(e, "x"), -20.0, 20.0));
+        Assert.All(samples, e => Assert.InRange(Num(e, "y"), -10.5, 10.5));
+        Assert.True(samples.Select(e => (Num(e, "x"), Num(e, "y"))).Distinct().Count() > 40);
+
+        // A dash drains the bar: it stops with less energy than it started with.
+        var dashes = events.Where(e => Ev(e) == "dash").ToList();
+        Assert.True(dashes.Count >= 2);
+        Assert.True(dashes[0].GetProperty("on").GetBoolean());
+        Assert.False(dashes[1].GetProperty("on").GetBoolean());
+        Assert.True(Num(dashes[1], "energy") < Num(dashes[0], "energy"));
+
+        // Levels rise one at a time.
+        var levels = events.Where(e => Ev(e) == "level").Select(e => (int)Num(e, "level")).ToList();
+        Assert.True(levels.Count >= 3);
+        for (var i = 1; i < levels.Count; i++)
+        {
+            Assert.Equal(levels[i - 1] + 1, levels[i]);
+        }
     }
 
     [Fact]
