@@ -43,6 +43,10 @@ public static class DesktopRunner
                 console.WriteLine(line);
             }
         });
+        if (game.Content.Fish.listFishDatas.Count > 0)
+        {
+            art.SetWindowIcon(game.Content.Fish.listFishDatas[0].look);
+        }
         var world = new WorldRenderer(game, art);
         var screens = new UiRenderer(game.Canvas, art);
         game.Canvas.TextMeasurer = art.Measurer;

@@ -51,6 +51,26 @@ internal sealed class ArtSet : IDisposable
         }
     }
 
+    /// <summary>Gives the window an icon: the starting fish on a sea-blue disc. Call outside drawing.</summary>
+    public void SetWindowIcon(string lookId)
+    {
+        const int size = 64;
+        _fish.Prepare(lookId);
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Blank);
+        Raylib.DrawCircle(size / 2, size / 2, size / 2f - 1f, new Color(20, 120, 170, 255));
+        Raylib.DrawCircle(size / 2, size / 2, size / 2f - 5f, new Color(40, 170, 205, 255));
+        DrawFish(lookId, new Vector2(size / 2f, size / 2f), 0f, false, size * 0.78f, 1, FishMotion.Swim, 0f, Color.White);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(target);
+    }
+
     public void DrawBackdrop(int map, Vector2 viewMin, Vector2 viewMax, float time) =>
         _backdrop.Draw(map, new RectangleF(viewMin.X, viewMin.Y, viewMax.X - viewMin.X, viewMax.Y - viewMin.Y), time);
 
