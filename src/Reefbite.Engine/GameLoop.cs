@@ -4,7 +4,8 @@ namespace Reefbite.Engine;
 /// Advances a scene by one frame. The order within a frame, written once here:
 /// <list type="number">
 /// <item>clamp the real frame time to the maximum delta; unscaled time += it; scaled frame time = it × the
-/// time scale set before this frame (a change takes effect from the next frame);</item>
+/// time scale set before this frame (a change takes effect from the next frame); scaled time += that, so every
+/// callback of the frame reads the frame's end time;</item>
 /// <item>fixed steps (after first-frame callbacks of behaviours shown between frames): the accumulator gains the scaled frame time; while it holds a whole fixed step: every
 /// active behaviour's fixed update, then the physics pass (kinematic moves, contacts, begin/end callbacks),
 /// then routines waiting for a fixed step; at time scale 0 there are none;</item>
@@ -43,11 +44,15 @@ public sealed class GameLoop
             realDelta = 0f;
         }
         realDelta = MathF.Min(realDelta, clock.MaximumDeltaTime);
+        scene.InTick = true;
         clock.FrameCount++;
         clock.FrameTimeScale = clock.TimeScale;
         var scaled = realDelta * clock.FrameTimeScale;
         clock.UnscaledDeltaTime = realDelta;
         clock.UnscaledTimeAsDouble += realDelta;
+        // Scaled time moves to the frame's end at once, so a wait asked anywhere in this frame
+        // (a fixed update, a contact, a start) counts from the end of the frame that asked.
+        clock.TimeAsDouble += scaled;
         scene.Input.BeginFrame();
 
         // 2. Fixed steps. Behaviours shown between frames start first, so nothing gets a fixed update before its start.
@@ -55,7 +60,6 @@ public sealed class GameLoop
         _accumulator += scaled;
         var step = clock.FixedDeltaTime;
         var steps = 0;
-        var timeAtFrameStart = clock.TimeAsDouble;
         clock.InFixedStep = true;
         clock.DeltaTime = step;
         while (_accumulator + 1e-9 >= step)
@@ -73,7 +77,6 @@ public sealed class GameLoop
         }
         clock.InFixedStep = false;
         LastFixedSteps = steps;
-        clock.TimeAsDouble = timeAtFrameStart + scaled;
         clock.DeltaTime = scaled;
 
         // 3. First frames.
@@ -92,6 +95,7 @@ public sealed class GameLoop
         scene.Scheduler.ResumeEndOfFrame();
         scene.FlushDestroys();
         scene.Store.Commit();
+        scene.EndTick();
         FrameEnded?.Invoke();
     }
 }

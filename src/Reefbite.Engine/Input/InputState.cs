@@ -15,6 +15,7 @@ public sealed class InputState
     private ulong _released;
     private ulong _stepPressed;
     private ulong _stepReleased;
+    private ulong _deferredRelease;
     private bool _pointerCurrent;
     private bool _pointerLast;
 
@@ -60,10 +61,16 @@ public sealed class InputState
         _pressed = _current & ~_last;
         _released = ~_current & _last;
         _last = _current;
-        // For the fixed steps the latest change wins: a tap made while no step ran (time scale 0)
-        // must not leave a press pending without its release, or a held action would stick.
-        _stepPressed = (_stepPressed | _pressed) & ~_released;
-        _stepReleased = (_stepReleased | _released) & ~_pressed;
+        // The fixed steps see every change in order. A release that comes while its press is still
+        // unseen waits for the step after the one that sees the press, so a quick tap is neither
+        // lost nor left held. A press that comes while its release is still unseen cancels it.
+        var pressedAgain = _pressed & (_stepReleased | _deferredRelease);
+        _stepReleased &= ~pressedAgain;
+        _deferredRelease &= ~pressedAgain;
+        _stepPressed |= _pressed;
+        var waiting = _released & _stepPressed & ~pressedAgain;
+        _deferredRelease |= waiting;
+        _stepReleased |= _released & ~waiting;
         PointerPressed = _pointerCurrent && !_pointerLast;
         PointerReleased = !_pointerCurrent && _pointerLast;
         _pointerLast = _pointerCurrent;
@@ -72,7 +79,8 @@ public sealed class InputState
     internal void EndFixedStep()
     {
         _stepPressed = 0;
-        _stepReleased = 0;
+        _stepReleased = _deferredRelease;
+        _deferredRelease = 0;
     }
 
     /// <summary>Clears typed characters; the desktop layer calls it after the tick.</summary>

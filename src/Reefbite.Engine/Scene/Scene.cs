@@ -113,6 +113,11 @@ public sealed class Scene
         }
     }
 
+    /// <summary>True while the loop runs a frame (an unload asked then waits for the frame's end).</summary>
+    internal bool InTick { get; set; }
+
+    private bool _unloadRequested;
+
     /// <summary>The first shown object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
@@ -175,9 +180,15 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys everything now and raises <see cref="Unloaded"/>.</summary>
+    /// <summary>Destroys everything and raises <see cref="Unloaded"/>: at once between frames, at the end of the frame during one.</summary>
     public void Unload()
     {
+        if (InTick)
+        {
+            _unloadRequested = true;
+            return;
+        }
+        _unloadRequested = false;
         foreach (var o in _objects)
         {
             if (o.Parent is null)
@@ -195,7 +206,8 @@ public sealed class Scene
         if (c is Behaviour b)
         {
             _behaviours.Add(b);
-            if (owner.Awoken && owner.ActiveInHierarchy && _buildDepth == 0)
+            // Only objects made inside a build wait for its end; one that is already awake wakes its new parts now.
+            if (owner.Awoken && owner.ActiveInHierarchy)
             {
                 AwakeBehaviour(b);
             }
@@ -275,7 +287,8 @@ public sealed class Scene
             o.ActiveInHierarchy = now;
             if (now)
             {
-                if (_buildDepth == 0)
+                // Objects made inside a build wake when it ends; objects already awake are told at once.
+                if (_buildDepth == 0 || o.Awoken)
                 {
                     ActivateObject(o);
                 }
@@ -285,10 +298,31 @@ public sealed class Scene
                 DeactivateObject(o);
             }
         }
+        // Callbacks above may hide this object again or move children away: walk a snapshot, and
+        // pass on the state the object has now, not the one it had a moment ago.
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        var count = children.Count;
+        if (count == 0)
         {
-            Refresh(children[i], now);
+            return;
+        }
+        var snapshot = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = snapshot[i];
+                if (child.Parent == o)
+                {
+                    Refresh(child, o.ActiveInHierarchy);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(snapshot);
         }
     }
 
@@ -310,7 +344,15 @@ public sealed class Scene
         {
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is Behaviour b && b.Enabled && !b.IsDestroyed && o.ActiveInHierarchy)
+                if (comps[i] is not Behaviour b || b.IsDestroyed || !o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                if (!b.Awoken)
+                {
+                    AwakeBehaviour(b); // added while the object was hidden
+                }
+                else if (b.Enabled)
                 {
                     NotifyEnable(b);
                 }
@@ -406,8 +448,10 @@ public sealed class Scene
     {
         if (_pendingComponentDestroy.Count > 0)
         {
-            foreach (var c in _pendingComponentDestroy)
+            // A destroy callback may ask for more destroys: they join this flush.
+            for (var i = 0; i < _pendingComponentDestroy.Count; i++)
             {
+                var c = _pendingComponentDestroy[i];
                 if (c.IsDestroyed)
                 {
                     continue;
@@ -454,8 +498,14 @@ public sealed class Scene
                     o.ActiveInHierarchy = false;
                     DeactivateObject(o);
                 }
-                foreach (var c in o.ComponentList)
+                var list = o.ComponentList;
+                for (var k = 0; k < list.Count; k++)
                 {
+                    var c = list[k];
+                    if (c.IsDestroyed)
+                    {
+                        continue;
+                    }
                     if (c is Behaviour b)
                     {
                         if (b.Awoken)
@@ -475,6 +525,16 @@ public sealed class Scene
         _pendingDestroy.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>End of a frame: carries out an unload asked for during it.</summary>
+    internal void EndTick()
+    {
+        InTick = false;
+        if (_unloadRequested)
+        {
+            Unload();
+        }
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)

@@ -63,9 +63,9 @@ public sealed class SceneObject
     /// <summary>Moves the object under <paramref name="parent"/> (null: the root), keeping its local values.</summary>
     public void SetParent(SceneObject? parent)
     {
-        if (parent == Parent || parent == this)
+        if (parent == Parent || parent == this || (parent is not null && parent.IsUnder(this)))
         {
-            return;
+            return; // no cycles: an object cannot move under itself or its own descendants
         }
         Parent?._children.Remove(this);
         Parent = parent;
@@ -86,8 +86,8 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
-        Scene.Register(component);
         component.OnAttached();
+        Scene.Register(component);
         return component;
     }
 

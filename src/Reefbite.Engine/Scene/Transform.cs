@@ -78,11 +78,35 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World z-rotation in degrees: the sum of the local rotations along the chain.</summary>
+    /// <summary>
+    /// World z-rotation in degrees: the direction of the object's x axis in the world (under a mirrored
+    /// parent this is not the sum of the local rotations). Setting it turns the object so its x axis points there.
+    /// </summary>
     public float Rotation
     {
-        get => Owner.Parent is null ? _localRotation : _localRotation + Owner.Parent.Transform.Rotation;
-        set => _localRotation = Owner.Parent is null ? value : value - Owner.Parent.Transform.Rotation;
+        get
+        {
+            if (Owner.Parent is null)
+            {
+                return _localRotation;
+            }
+            var m = LocalToWorld;
+            return MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        }
+        set
+        {
+            var parent = Owner.Parent;
+            if (parent is null)
+            {
+                _localRotation = value;
+                return;
+            }
+            Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
+            var a = value * MathF.PI / 180f;
+            var local = Vector2.TransformNormal(new Vector2(MathF.Cos(a), MathF.Sin(a)), inverse);
+            var sx = _localScale.X < 0f ? -1f : 1f;
+            _localRotation = MathF.Atan2(local.Y * sx, local.X * sx) * 180f / MathF.PI;
+        }
     }
 
     /// <summary>World scale as the product of the local scales along the chain (signs kept).</summary>

@@ -25,25 +25,51 @@ public sealed class GameClock
     public float DeltaTime { get; internal set; }
     /// <summary>This frame's real time in seconds (clamped).</summary>
     public float UnscaledDeltaTime { get; internal set; }
-    /// <summary>The fixed physics step in seconds.</summary>
-    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
-    /// <summary>The clamp applied to a frame's real time, seconds.</summary>
-    public float MaximumDeltaTime { get; set; } = DefaultMaximumDelta;
+    private float _fixedDeltaTime = DefaultFixedStep;
+    private float _maximumDeltaTime = DefaultMaximumDelta;
+
+    /// <summary>The fixed physics step in seconds; values below 0.1 ms or not finite are ignored.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (float.IsFinite(value) && value >= 1e-4f)
+            {
+                _fixedDeltaTime = value;
+            }
+        }
+    }
+
+    /// <summary>The clamp applied to a frame's real time, seconds; values that are not positive and finite are ignored.</summary>
+    public float MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (float.IsFinite(value) && value > 0f)
+            {
+                _maximumDeltaTime = value;
+            }
+        }
+    }
     /// <summary>Frames ticked so far; the first frame is 1.</summary>
     public long FrameCount { get; internal set; }
     /// <summary>True while fixed updates and the physics pass run.</summary>
     public bool InFixedStep { get; internal set; }
 
-    /// <summary>Multiplier of scaled time. A change takes effect from the next frame; negative values are ignored.</summary>
+    /// <summary>Multiplier of scaled time, at most 100. A change takes effect from the next frame; negative or non-finite values are ignored.</summary>
     public float TimeScale
     {
         get => _timeScale;
         set
         {
-            if (value < 0f || float.IsNaN(value))
+            // Negative, NaN and infinite scales are ignored; a huge one is capped so a frame's steps stay bounded.
+            if (value < 0f || !float.IsFinite(value))
             {
                 return;
             }
+            value = MathF.Min(value, 100f);
             if (value != _timeScale)
             {
                 _timeScale = value;

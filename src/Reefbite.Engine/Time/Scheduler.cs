@@ -179,6 +179,10 @@ public sealed class Scheduler
         {
             _scene.Log.Error($"Routine condition on '{r.Owner.GameObject.Name}' failed: {e.Message}");
             Stop(r);
+            if (_scene.RethrowErrors)
+            {
+                throw;
+            }
             return false;
         }
     }

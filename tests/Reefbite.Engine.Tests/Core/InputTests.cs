@@ -39,7 +39,7 @@ public class InputTests
     }
 
     [Fact]
-    public void ATapWhileNoStepRunsLeavesOnlyTheRelease()
+    public void ATapWhileNoStepRunsReachesTheStepsAsPressThenRelease()
     {
         var scene = new Scene.Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
@@ -53,6 +53,6 @@ public class InputTests
         scene.Clock.TimeScale = 1f;
         loop.Tick(0.02f);
         loop.Tick(0.02f);
-        Assert.Equal(new[] { "up" }, reader.Seen);
+        Assert.Equal(new[] { "down", "up" }, reader.Seen); // on two successive steps, never stuck down
     }
 }
