@@ -27,8 +27,9 @@ public static class DesktopRunner
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        var targetFps = GameController.Instance?.targetFrameRate is > 0 and var fps ? fps : 60;
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : targetFps);
+        // 60 until the match controller's first frame asks for its own rate (vertical sync is on from the start).
+        var appliedFps = 60;
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : appliedFps);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -79,6 +80,11 @@ public static class DesktopRunner
             options.BeforeTick?.Invoke();
             game.Loop.Tick(dt);
             input.EndFrame();
+            if (!options.Uncapped && GameController.Instance?.targetFrameRate is > 0 and var fps && fps != appliedFps)
+            {
+                appliedFps = fps;
+                Raylib.SetTargetFPS(fps);
+            }
             audio.Update(game.Scene.Audio);
             elapsed += dt;
             frames++;

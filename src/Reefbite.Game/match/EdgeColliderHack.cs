@@ -20,10 +20,8 @@ public sealed class EdgeColliderHack : Behaviour
             polygon.SetBox(sprite?.Size ?? Vector2.One);
         }
         var edge = GameObject.AddComponent<EdgeCollider>();
+        // The point list as it is: an edge collider does not join its last point to its first.
         edge.Points = polygon.Points;
-        edge.Closed = true;
-        edge.IsTrigger = polygon.IsTrigger;
-        edge.Offset = polygon.Offset;
         polygon.Enabled = false;
         Scene.DestroyComponent(polygon);
     }

@@ -121,7 +121,8 @@ public sealed class Player : Behaviour
     {
         tiSoCurrentEnergyTrenMaxEnergyPerLevel = currentEnergy / energyMaxPerLevel[level];
         soEnergyBiTruHienTai = LuongNangLuongSeMatDiTheoLevel(level);
-        diemFakeEXP = experience > 666_666_666 ? MaxExperience : (int)MathF.Min(1.5f * experience, MaxExperience);
+        // Truncate first, then cap: in single precision 1.5 × 666 666 666 rounds up to 10⁹.
+        diemFakeEXP = experience > 666_666_666 ? MaxExperience : Math.Min((int)(1.5f * experience), MaxExperience);
     }
 
     /// <summary>Adds experience; gains at most one level per call.</summary>

@@ -236,6 +236,7 @@ public static class GameSceneBuilder
         evolution.AddComponent(new FollowTarget { target = body.Transform, offset = Vector3.Zero });
         var death = scene.Create("VfxDeath", world, active: false);
         death.AddComponent(new SpriteRenderer { Sprite = "vfx/death", Size = new Vector2(2f, 2f), SortingOrder = 20 });
+        death.AddComponent(new TimedHide { lifetime = 1f });
 
         var shieldObject = scene.Create("Shield", wrapper);
         var bubble = scene.Create("ShieldBubble", shieldObject, active: false);
@@ -314,6 +315,16 @@ public static class GameSceneBuilder
         var clock = Node("TimeText", hud);
         clock.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(320f, 48f));
         var clockLabel = clock.AddComponent(new UiLabel { FontSize = 34f, Text = "Time: 01:30" });
+        var clockFlags = clock.AddComponent<UiAnimatorFlags>();
+        clock.AddComponent(new ClockWarning { flags = clockFlags, rect = clock.GetComponent<UiRect>() });
+
+        // The 8-second power-up ring, beside the skill button.
+        var ring = Node("PowerUpTime", hud, active: false);
+        ring.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-250f, 95f), new Vector2(90f, 90f));
+        ring.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", Color = new UiColor(255, 255, 255, 110) });
+        var ringFill = Node("Fill", ring);
+        ringFill.GetComponent<UiRect>()!.StretchToParent(6f);
+        var ringImage = ringFill.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", FillMethod = UiFillMethod.Radial360, FillAmount = 1f, Color = new UiColor(255, 200, 80) });
 
         // The frame art is 512 × 96 with the bolt socket at the left and the track inside.
         var energy = Node("EnergyBar", hud);
@@ -383,6 +394,9 @@ public static class GameSceneBuilder
             _moveButton = stick,
             _skillButton = skillObject,
             _timeText = clockLabel,
+            _anim = clockFlags,
+            _powerUpTime = ring,
+            _powerUpFill = ringImage,
             _playIn = playInLabel,
             _bossComingPopup = bossWarning,
             _countTime = countTime,

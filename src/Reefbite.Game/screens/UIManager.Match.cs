@@ -19,6 +19,14 @@ public sealed partial class UIManager
     public SceneObject? _joinStick, _moveButton, _skillButton;
     /// <summary>The match clock label.</summary>
     public UiLabel? _timeText;
+    /// <summary>The clock's animator; its bool "warning" drives the last-30-seconds animation.</summary>
+    public UiAnimatorFlags? _anim;
+    /// <summary>The power-up ring and its radial fill (8 seconds).</summary>
+    public SceneObject? _powerUpTime;
+    /// <summary>The ring's fill.</summary>
+    public UiImage? _powerUpFill;
+    /// <summary>The power-up ring is running.</summary>
+    public bool _isBuff;
     /// <summary>The waiting-room countdown label.</summary>
     public UiLabel? _playIn;
     /// <summary>The boss warning popup.</summary>
@@ -108,6 +116,10 @@ public sealed partial class UIManager
         }
         if (input.GetKeyDown(Key.R) && _gameState is GameState.StartGame or GameState.EndGame)
         {
+            if (_gameState == GameState.StartGame)
+            {
+                StopMatch(); // a match left early still ends the way every match ends
+            }
             StartQuickMatch(GameMode.ReruriVuvu);
         }
 
@@ -121,6 +133,14 @@ public sealed partial class UIManager
         }
 
         var dt = Clock.DeltaTime;
+        if (_isBuff && _powerUpFill is not null)
+        {
+            _powerUpFill.FillAmount -= 0.125f * dt;
+            if (_powerUpFill.FillAmount <= 0f)
+            {
+                StopPowerUpRing();
+            }
+        }
         if (_isDead && _camera is not null)
         {
             _camera.OrthographicSize -= 2f * dt;
@@ -235,7 +255,30 @@ public sealed partial class UIManager
         {
             _timeText.Color = UiColor.White;
         }
+        _anim?.SetBool("warning", false);
         ShowClock();
+    }
+
+    /// <summary>Starts the 8-second power-up ring.</summary>
+    public void PowerUp()
+    {
+        _isBuff = true;
+        if (_powerUpFill is not null)
+        {
+            _powerUpFill.FillAmount = 1f;
+        }
+        _powerUpTime?.SetActive(true);
+    }
+
+    /// <summary>Stops the power-up ring: full again, hidden.</summary>
+    public void StopPowerUpRing()
+    {
+        _isBuff = false;
+        if (_powerUpFill is not null)
+        {
+            _powerUpFill.FillAmount = 1f;
+        }
+        _powerUpTime?.SetActive(false);
     }
 
     private void CountTime()
@@ -252,9 +295,16 @@ public sealed partial class UIManager
             }
         }
         ShowClock();
-        if (_minute == 0 && _second <= 30 && _timeText is not null)
+        if (_minute == 0 && _second <= 30)
         {
-            _timeText.Color = new UiColor(255, 0, 0);
+            if (_timeText is not null)
+            {
+                _timeText.Color = new UiColor(255, 0, 0);
+            }
+            if (_anim is not null && !_anim.GetBool("warning"))
+            {
+                _anim.SetBool("warning", true);
+            }
         }
         if (_bossComingPopup is not null)
         {
@@ -312,6 +362,7 @@ public sealed partial class UIManager
     private void WinPopup()
     {
         _bossComingPopup?.SetActive(false);
+        StopPowerUpRing();
         SetGameState(GameState.EndGame);
         StopMatch();
     }

@@ -13,6 +13,7 @@ public class ClockAndDataTests
         var game = GameFixture.Build();
         game.RunToPlay();
         Assert.Equal("Time: 01:30", game.UI._timeText!.Text);
+        Assert.False(game.UI._anim!.GetBool("warning"));
         // A tick resets the second's remainder, so at 60 fps each clock second lasts 61 frames.
         game.Run(25 * 61 / 60.0 + 0.01);
         Assert.Equal("Time: 01:05", game.UI._timeText.Text);
@@ -22,6 +23,7 @@ public class ClockAndDataTests
         Assert.False(game.UI._bossComingPopup.ActiveSelf);
         Assert.Equal(255, game.UI._timeText.Color.R);
         Assert.Equal(0, game.UI._timeText.Color.G);
+        Assert.True(game.UI._anim!.GetBool("warning"));
         game.Run(31 * 61 / 60.0);
         Assert.Equal(GameState.EndGame, game.UI.GetGameState());
         // Steering is off after the stop, so the fish stands still.

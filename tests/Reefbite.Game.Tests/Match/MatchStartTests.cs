@@ -142,6 +142,12 @@ public class MatchStartTests
         p.experience = 999_999_000;
         p.AddExperience(5_000);
         Assert.Equal(999_999_999, p.experience);
+        p.experience = 666_666_666; // 1.5 × this rounds to 10⁹ in single precision
+        game.Run(1.0 / 60);
+        Assert.Equal(999_999_999, p.diemFakeEXP);
+        p.experience = 1000;
+        game.Run(1.0 / 60);
+        Assert.Equal(1500, p.diemFakeEXP);
         Assert.Equal(100, p.GetExperienceToNextLevel(12));
     }
 
@@ -167,6 +173,39 @@ public class MatchStartTests
         Assert.Equal(1, game.UI._maxTimeRevive);
         Assert.Equal(5f, game.Camera.OrthographicSize);
         game.RunToPlay();
+    }
+
+    [Fact]
+    public void TheDeathEffectShowsWhereTheFishDiedAndGoesAway()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        game.Player.Transform.Position = new Vector3(3f, -2f, 0f);
+        game.Player.OnDeadPlayer();
+        var vfx = game.Player.vfxKhiChet!;
+        Assert.True(vfx.ActiveSelf);
+        Assert.Equal(new Vector3(3f, -2f, 0f), vfx.Transform.Position);
+        Assert.Equal(ActionFish.dead, game.Player.playerActionFish);
+        Assert.Equal(GameState.Dying, game.UI.GetGameState());
+        game.Run(3);
+        Assert.False(vfx.ActiveSelf);
+        Assert.Equal(GameState.EndGame, game.UI.GetGameState());
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void ThePowerUpRingRunsEightSeconds()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        game.UI.PowerUp();
+        Assert.True(game.UI._powerUpTime!.ActiveSelf);
+        game.Run(4);
+        Assert.Equal(0.5f, game.UI._powerUpFill!.FillAmount, 1);
+        game.Run(4.1);
+        Assert.False(game.UI._isBuff);
+        Assert.False(game.UI._powerUpTime.ActiveSelf);
+        Assert.Equal(1f, game.UI._powerUpFill.FillAmount);
     }
 
     [Fact]
