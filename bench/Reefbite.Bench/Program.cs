@@ -32,7 +32,7 @@ if (problem is null)
     var times = new List<double>();
     using var host = new GameHost(options, TextWriter.Null);
     host.StartMatch();
-    var pilot = new Reefbite.Game.Authoring.Autopilot(host.Game, 1);
+    var pilot = new Reefbite.Game.Autoplay.Autopilot(host.Game, 1);
     DesktopRunner.Run(host.Game, new WindowOptions { Uncapped = true, MaxFrames = 660, BeforeTick = pilot.BeforeTick, FrameDrawn = ms => times.Add(ms) }, TextWriter.Null);
     var measured = times.Skip(60).OrderBy(t => t).ToList(); // the first second bakes the art
     Console.WriteLine($"draw_ms_median: {measured[measured.Count / 2]:0.00}");

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using Reefbite.Desktop.Audio;
 using Reefbite.Desktop.Rendering;
-using Reefbite.Engine.Input;
 using Reefbite.Game.Match;
 using Reefbite.Game.Authoring;
 

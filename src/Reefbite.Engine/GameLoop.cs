@@ -1,3 +1,5 @@
+using Reefbite.Engine.SceneGraph;
+
 namespace Reefbite.Engine;
 
 /// <summary>
@@ -21,10 +23,10 @@ public sealed class GameLoop
     private double _accumulator;
 
     /// <summary>Makes a loop over <paramref name="scene"/>.</summary>
-    public GameLoop(Scene.Scene scene) => Scene = scene;
+    public GameLoop(Scene scene) => Scene = scene;
 
     /// <summary>The scene this loop drives.</summary>
-    public Scene.Scene Scene { get; }
+    public Scene Scene { get; }
 
     /// <summary>Fixed steps run in the last tick.</summary>
     public int LastFixedSteps { get; private set; }

@@ -3,6 +3,8 @@ using Reefbite.Engine.Device;
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
 using Reefbite.Game.Authoring;
+using Reefbite.Engine.SceneGraph;
+using Reefbite.Game.Autoplay;
 
 namespace Reefbite;
 
@@ -42,7 +44,7 @@ public sealed class GameHost : IDisposable
         {
             device.SetOffline();
         }
-        var scene = new Engine.Scene.Scene(random: new GameRandom(seed), store: store, device: device);
+        var scene = new Scene(random: new GameRandom(seed), store: store, device: device);
         scene.Log.Sink = (level, line) =>
         {
             if (level == LogLevel.Error)

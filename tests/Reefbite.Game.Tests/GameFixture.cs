@@ -2,6 +2,7 @@ using Reefbite.Engine;
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
 using Reefbite.Game.Authoring;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Tests;
 
@@ -14,7 +15,7 @@ internal static class GameFixture
 
     public static GameScene Build(MemoryKeyValueStore? store = null, bool startMatch = true, long seed = 1)
     {
-        var scene = new Engine.Scene.Scene(random: new GameRandom(seed), store: store ?? new MemoryKeyValueStore()) { RethrowErrors = true };
+        var scene = new Scene(random: new GameRandom(seed), store: store ?? new MemoryKeyValueStore()) { RethrowErrors = true };
         var game = GameSceneBuilder.Build(scene, Content);
         if (startMatch)
         {

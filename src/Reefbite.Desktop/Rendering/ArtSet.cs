@@ -1,10 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
-using Reefbite.Desktop.Art;
 using Reefbite.Desktop.Text;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Authoring;
 using RectangleF = System.Drawing.RectangleF;
+using Reefbite.Desktop.Art.Fish;
+using Reefbite.Desktop.Art.Backdrop;
+using Reefbite.Desktop.Art.Ui;
 
 namespace Reefbite.Desktop.Rendering;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Reefbite.Desktop.Art;
 using Reefbite.Engine.Animation;
 using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
+using Reefbite.Desktop.Art.Fish;
 
 namespace Reefbite.Desktop.Rendering;
 

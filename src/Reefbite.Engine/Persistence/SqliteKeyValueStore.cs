@@ -95,7 +95,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int PendingCount => _pendingKeys.Count;
 
     /// <summary>
-    /// Opens the profile in <paramref name="directory"/> (made if missing), e.g. <see cref="ProfileLocation.DefaultDirectory"/>
+    /// Opens the profile in <paramref name="directory"/> (made if missing), e.g. <see cref="ProfileLocation.DefaultDirectory()"/>
     /// or the directory given by <c>--data-dir</c>. Check <see cref="RecoveryMessage"/> afterwards.
     /// </summary>
     /// <exception cref="ProfileStoreException">The profile cannot be used at all; the message is one printable sentence.</exception>

@@ -1,8 +1,10 @@
+using Reefbite.Engine.SceneGraph;
+
 namespace Reefbite.Engine.Physics;
 
 /// <summary>
 /// A set of physics layers (0 to 31) as bits. Which number means what is the game's business;
-/// an object's layer is <see cref="Scene.SceneObject.Layer"/>.
+/// an object's layer is <see cref="SceneObject.Layer"/>.
 /// </summary>
 public readonly struct LayerMask : IEquatable<LayerMask>
 {

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Reefbite.Engine.Scene;
-using SceneGraph = Reefbite.Engine.Scene.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Physics;
 
@@ -28,7 +27,7 @@ namespace Reefbite.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly SceneGraph _scene;
+    private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _sweep = new();
     private readonly List<Rigidbody> _moves = new();
@@ -41,7 +40,7 @@ public sealed class PhysicsWorld
     private int _serial;
     private bool _removed;
 
-    internal PhysicsWorld(SceneGraph scene) => _scene = scene;
+    internal PhysicsWorld(Scene scene) => _scene = scene;
 
     /// <summary>Contacts standing after the last pass (including any whose collider has left since; they end at the next pass).</summary>
     public int ContactCount => _keys.Count;

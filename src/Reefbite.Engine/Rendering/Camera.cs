@@ -1,5 +1,5 @@
 using System.Numerics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Rendering;
 
@@ -42,7 +42,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The scene's first shown main camera, or null.</summary>
-    public static Camera? FindMain(Scene.Scene scene)
+    public static Camera? FindMain(Scene scene)
     {
         foreach (var o in scene.Objects)
         {

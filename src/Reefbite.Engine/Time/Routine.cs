@@ -1,5 +1,5 @@
 using System.Collections;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Time;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Time;
 
@@ -14,7 +14,7 @@ public sealed class Scheduler
     // Float frame times and periods drift by a few ulps; ten microseconds absorbs that.
     private const double Epsilon = 1e-5;
 
-    private readonly Scene.Scene _scene;
+    private readonly Scene _scene;
     private readonly List<Routine> _routines = new();
     private readonly List<Invocation> _invokes = new();
     private readonly Stack<Invocation> _invokePool = new();
@@ -28,7 +28,7 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    internal Scheduler(Scene.Scene scene) => _scene = scene;
+    internal Scheduler(Scene scene) => _scene = scene;
 
     private GameClock Clock => _scene.Clock;
 

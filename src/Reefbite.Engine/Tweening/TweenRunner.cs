@@ -1,5 +1,5 @@
 using System.Numerics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tweening;
 
@@ -11,10 +11,10 @@ namespace Reefbite.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly Scene.Scene _scene;
+    private readonly Scene _scene;
     private readonly List<Tween> _tweens = new();
 
-    internal TweenRunner(Scene.Scene scene) => _scene = scene;
+    internal TweenRunner(Scene scene) => _scene = scene;
 
     /// <summary>Tweens still active (for tests and diagnostics).</summary>
     public int ActiveCount

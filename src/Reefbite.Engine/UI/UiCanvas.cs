@@ -1,5 +1,5 @@
 using System.Numerics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.UI;
 
@@ -10,7 +11,7 @@ namespace Reefbite.Engine.UI;
 public sealed class UiToggle : UiSelectable
 {
     private bool _isOn;
-    private Scene.SceneObject? _checkmark;
+    private SceneObject? _checkmark;
 
     /// <summary>Raised with the new value whenever <see cref="IsOn"/> changes.</summary>
     public event Action<bool>? ValueChanged;
@@ -31,7 +32,7 @@ public sealed class UiToggle : UiSelectable
     }
 
     /// <summary>Object shown while on and hidden while off, or null.</summary>
-    public Scene.SceneObject? Checkmark
+    public SceneObject? Checkmark
     {
         get => _checkmark;
         set

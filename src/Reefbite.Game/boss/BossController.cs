@@ -1,5 +1,5 @@
 using System.Collections;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
 
 namespace Reefbite.Game.Boss;

@@ -1,4 +1,4 @@
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Common;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Reefbite.Engine.Physics;
 using Reefbite.Engine.Rendering;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Match;
 

@@ -1,5 +1,5 @@
 using Reefbite.Engine.Rendering;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Match;
 

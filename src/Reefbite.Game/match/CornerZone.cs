@@ -1,5 +1,5 @@
 using Reefbite.Engine.Physics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Common;
 
 namespace Reefbite.Game.Match;

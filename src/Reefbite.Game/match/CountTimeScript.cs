@@ -1,4 +1,4 @@
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
 using Reefbite.Game.Screens;

@@ -1,4 +1,4 @@
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Enemy;
 
 namespace Reefbite.Game.Match;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.Rendering;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Boss;
 using Reefbite.Game.Common;
 using Reefbite.Game.PlayerFish;

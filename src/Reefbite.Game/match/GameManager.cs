@@ -1,9 +1,7 @@
-using Reefbite.Engine;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Boss;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Common;
-using Reefbite.Game.Enemy;
 using Reefbite.Game.PlayerFish;
 using Reefbite.Game.Screens;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.Rendering;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Match;
 

@@ -1,5 +1,5 @@
 using Reefbite.Engine.Animation;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Boss;
 using Reefbite.Game.Common;
 

@@ -1,5 +1,5 @@
 using Reefbite.Engine.Input;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Match;
 using Reefbite.Game.Screens;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Reefbite.Engine.Rendering;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Common;

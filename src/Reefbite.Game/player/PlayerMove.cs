@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.Physics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Reefbite.Engine;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Enemy;
+using Reefbite.Game.Looks;
 
 namespace Reefbite.Game.Authoring;
 

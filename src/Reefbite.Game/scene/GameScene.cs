@@ -2,6 +2,7 @@ using Reefbite.Engine;
 using Reefbite.Engine.Rendering;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Screens;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Authoring;
 
@@ -9,7 +10,7 @@ namespace Reefbite.Game.Authoring;
 public sealed class GameScene
 {
     /// <summary>The scene.</summary>
-    public required Engine.Scene.Scene Scene { get; init; }
+    public required Scene Scene { get; init; }
     /// <summary>Its frame loop.</summary>
     public required GameLoop Loop { get; init; }
     /// <summary>The catalogs it was built from.</summary>

@@ -11,8 +11,9 @@ using Reefbite.Game.Hud;
 using Reefbite.Game.Match;
 using Reefbite.Game.PlayerFish;
 using Reefbite.Game.Screens;
-using EngineScene = Reefbite.Engine.Scene.Scene;
-using SceneObject = Reefbite.Engine.Scene.SceneObject;
+using EngineScene = Reefbite.Engine.SceneGraph.Scene;
+using SceneObject = Reefbite.Engine.SceneGraph.SceneObject;
+using Reefbite.Game.Looks;
 
 namespace Reefbite.Game.Authoring;
 

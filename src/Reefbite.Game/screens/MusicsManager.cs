@@ -1,5 +1,5 @@
 using Reefbite.Engine.Audio;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Screens;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Reefbite.Engine.Input;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Common;

@@ -1,8 +1,7 @@
 using Reefbite.Engine.Audio;
 using Reefbite.Engine.Rendering;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Tweening;
-using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
 
 namespace Reefbite.Game.Screens;

@@ -1,4 +1,5 @@
 using Reefbite.Engine.Animation;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Animation;
 
@@ -20,7 +21,7 @@ public class SkeletonAnimationTests
 
     private sealed class Fixture
     {
-        public readonly Scene.Scene Scene = new();
+        public readonly Scene Scene = new();
         public readonly GameLoop Loop;
         public readonly SkeletonAnimation Anim;
         public readonly List<string> Heard = new();
@@ -270,7 +271,7 @@ public class SkeletonAnimationTests
     [Fact]
     public void SteadyUpdatesAllocateNothing()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var anim = scene.Create("fish").AddComponent<SkeletonAnimation>();
         anim.Data = Fish;
         anim.AnimationState.SetAnimation(0, "swim", true)!.TimeScale = 3f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.Audio;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Audio;
 
@@ -13,7 +14,7 @@ public class AudioTests
 
     private sealed class Fixture
     {
-        public readonly Scene.Scene Scene = new();
+        public readonly Scene Scene = new();
         public readonly GameLoop Loop;
         public readonly AudioSource Source;
 

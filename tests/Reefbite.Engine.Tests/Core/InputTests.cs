@@ -1,5 +1,5 @@
 using Reefbite.Engine.Input;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Core;
 
@@ -26,7 +26,7 @@ public class InputTests
     [Fact]
     public void APressOnAFrameWithoutAFixedStepReachesTheNextStep()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var reader = scene.Create("r").AddComponent<StepReader>();
         loop.Tick(0.01f); // no step yet
@@ -41,7 +41,7 @@ public class InputTests
     [Fact]
     public void ATapWhileNoStepRunsReachesTheStepsAsPressThenRelease()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var reader = scene.Create("r").AddComponent<StepReader>();
         scene.Clock.TimeScale = 0f;

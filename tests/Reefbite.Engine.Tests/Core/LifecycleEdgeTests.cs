@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
 
 namespace Reefbite.Engine.Tests.Core;
@@ -27,9 +27,9 @@ public class LifecycleEdgeTests
         protected internal override void OnDestroy() => OnDestroyed?.Invoke(this);
     }
 
-    private static (Scene.Scene, GameLoop) Fixture()
+    private static (Scene, GameLoop) Fixture()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         return (scene, new GameLoop(scene));
     }
 

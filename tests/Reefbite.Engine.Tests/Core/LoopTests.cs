@@ -1,4 +1,4 @@
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Core;
 
@@ -16,7 +16,7 @@ public class LoopTests
     [InlineData(5f, 1f, 3, 50)] // 3 × 1/3 s
     public void FixedStepsFollowFrameTimeScaleAndClamp(float delta, float scale, int frames, int expectedSteps)
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var probe = scene.Create("o").AddComponent<Probe>();
         scene.Clock.TimeScale = scale;
@@ -31,7 +31,7 @@ public class LoopTests
     [Fact]
     public void TimeScaleChangeTakesEffectFromTheNextFrame()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var seen = new List<float>();
         var probe = scene.Create("o").AddComponent<Probe>();
@@ -55,7 +55,7 @@ public class LoopTests
     [Fact]
     public void LifecycleRunsInOrderAndStartRunsOncePerLifetime()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var journal = new List<string>();
         SceneObject parent, child;
@@ -90,7 +90,7 @@ public class LoopTests
     [Fact]
     public void ObjectCreatedHiddenAwakesWhenFirstShown()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var journal = new List<string>();
         var o = scene.Create("late", active: false);
@@ -104,7 +104,7 @@ public class LoopTests
     [Fact]
     public void ObjectMadeDuringAnUpdateStartsThatFrameAndUpdatesNextFrame()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var journal = new List<string>();
         Probe? made = null;
@@ -127,7 +127,7 @@ public class LoopTests
     [Fact]
     public void DisabledBehaviourSkipsUpdatesButKeepsItsObjectShown()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var journal = new List<string>();
         var probe = scene.Create("o").AddComponent(new Probe { Journal = journal });
@@ -143,7 +143,7 @@ public class LoopTests
     [Fact]
     public void LookupsSkipInactiveUnlessAsked()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         var root = scene.Create("root");
         var hidden = scene.Create("hidden", root, active: false);
         var deep = scene.Create("deep", hidden);

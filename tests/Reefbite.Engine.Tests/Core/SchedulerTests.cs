@@ -1,14 +1,14 @@
 using System.Collections;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
 
 namespace Reefbite.Engine.Tests.Core;
 
 public class SchedulerTests
 {
-    private static (Scene.Scene, GameLoop, Probe) Fixture()
+    private static (Scene, GameLoop, Probe) Fixture()
     {
-        var scene = new Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         var loop = new GameLoop(scene);
         var probe = scene.Create("owner").AddComponent<Probe>();
         loop.Tick(0.02f);

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Reefbite.Engine.Persistence;
 
 namespace Reefbite.Engine.Tests.Persistence;

@@ -1,5 +1,5 @@
 using Reefbite.Engine.Physics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Physics;
 

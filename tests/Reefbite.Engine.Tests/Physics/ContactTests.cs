@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.Physics;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Physics;
 
@@ -94,7 +95,7 @@ public class ContactTests
         Assert.Equal(new[] { "a-b", "b-a", "a+b", "b+a" }, f.Take());
     }
 
-    private static void SetPresent(Leave how, Collider c, Scene.SceneObject parent, bool present)
+    private static void SetPresent(Leave how, Collider c, SceneObject parent, bool present)
     {
         switch (how)
         {

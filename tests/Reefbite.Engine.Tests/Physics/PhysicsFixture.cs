@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Reefbite.Engine.Physics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Physics;
 
@@ -10,11 +10,11 @@ internal sealed class PhysicsFixture
 {
     public PhysicsFixture(bool rethrow = true)
     {
-        Scene = new Scene.Scene { RethrowErrors = rethrow };
+        Scene = new Scene { RethrowErrors = rethrow };
         Loop = new GameLoop(Scene);
     }
 
-    public Scene.Scene Scene { get; }
+    public Scene Scene { get; }
     public GameLoop Loop { get; }
     public PhysicsWorld World => Scene.Physics;
     public List<string> Journal { get; } = new();

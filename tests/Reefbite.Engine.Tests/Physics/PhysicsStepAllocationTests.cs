@@ -1,6 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.Physics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.Tests.Physics;
 

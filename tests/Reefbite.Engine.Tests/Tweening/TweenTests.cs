@@ -1,5 +1,5 @@
 using System.Numerics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Tweening;
 
 namespace Reefbite.Engine.Tests.Tweening;
@@ -14,9 +14,9 @@ public class TweenTests
         public float Value;
     }
 
-    private static (Scene.Scene Scene, GameLoop Loop) Make()
+    private static (Scene Scene, GameLoop Loop) Make()
     {
-        var scene = new Scene.Scene();
+        var scene = new Scene();
         scene.Log.Capture();
         return (scene, new GameLoop(scene));
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Reefbite.Engine.Scene;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.UI;
 
 namespace Reefbite.Engine.Tests.UI;
@@ -9,7 +9,7 @@ internal sealed class UiFixture
 {
     public UiFixture(int screenWidth = 1280, int screenHeight = 720)
     {
-        Scene = new Scene.Scene { RethrowErrors = true };
+        Scene = new Scene { RethrowErrors = true };
         Loop = new GameLoop(Scene);
         CanvasObject = Scene.Create("Canvas");
         CanvasObject.AddComponent<UiRect>();
@@ -17,7 +17,7 @@ internal sealed class UiFixture
         Canvas.SetScreenSize(screenWidth, screenHeight);
     }
 
-    public Scene.Scene Scene { get; }
+    public Scene Scene { get; }
     public GameLoop Loop { get; }
     public SceneObject CanvasObject { get; }
     public UiCanvas Canvas { get; }

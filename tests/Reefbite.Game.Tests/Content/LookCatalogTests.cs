@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Reefbite.Engine;
-using Reefbite.Game.Authoring;
+using Reefbite.Game.Looks;
 
 namespace Reefbite.Game.Tests.Content;
 

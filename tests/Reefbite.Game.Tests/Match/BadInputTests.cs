@@ -3,6 +3,7 @@ using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
 using Reefbite.Game.Save;
 using Reefbite.Game.Authoring;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Tests.Match;
 
@@ -26,7 +27,7 @@ public class BadInputTests
         Assert.Single(content.Fish.listFishDatas);
         Assert.Equal(25, content.Enemies.types.Count);
 
-        var scene = new Engine.Scene.Scene(random: new GameRandom(1)) { RethrowErrors = true };
+        var scene = new Scene(random: new GameRandom(1)) { RethrowErrors = true };
         var game = GameSceneBuilder.Build(scene, content);
         game.UI.autoStartMode = GameMode.ReruriVuvu;
         game.RunToPlay();

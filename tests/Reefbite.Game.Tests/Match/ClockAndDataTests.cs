@@ -1,6 +1,7 @@
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Common;
 using Reefbite.Game.Save;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Tests.Match;
 
@@ -58,5 +59,5 @@ public class ClockAndDataTests
 
 internal static class Match
 {
-    public static List<Engine.Scene.SceneObject> GameManagerAvatars() => Game.Match.GameManager.instance!._avatarPlayers;
+    public static List<SceneObject> GameManagerAvatars() => Game.Match.GameManager.instance!._avatarPlayers;
 }

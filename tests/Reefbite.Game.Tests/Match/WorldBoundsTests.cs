@@ -4,20 +4,21 @@ using Reefbite.Engine.Physics;
 using Reefbite.Engine.Rendering;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
+using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Game.Tests.Match;
 
 [Collection("game scene")]
 public class WorldBoundsTests
 {
-    private static (Engine.Scene.Scene, GameLoop) Empty()
+    private static (Scene, GameLoop) Empty()
     {
         Game.Authoring.GameSceneBuilder.ClearSingletons();
-        var scene = new Engine.Scene.Scene { RethrowErrors = true };
+        var scene = new Scene { RethrowErrors = true };
         return (scene, new GameLoop(scene));
     }
 
-    private static Engine.Scene.SceneObject Fish(Engine.Scene.Scene scene, Vector2 at, string tag = Tags.Enemy)
+    private static SceneObject Fish(Scene scene, Vector2 at, string tag = Tags.Enemy)
     {
         var o = scene.Create("fish");
         o.Tag = tag;

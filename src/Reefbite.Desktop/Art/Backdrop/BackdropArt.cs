@@ -1,0 +1,263 @@
+using System.Numerics;
+using Raylib_cs;
+using RectangleF = System.Drawing.RectangleF;
+using Reefbite.Desktop.Art.Paint;
+
+namespace Reefbite.Desktop.Art.Backdrop;
+
+/// <summary>
+/// The sea behind a match: water that deepens downwards, light shafts and caustics from the surface,
+/// far parallax scenery, a sandy floor with rocks, corals and swaying plants, rising bubbles and
+/// drifting specks, and a veiled, softly glowing edge around the 40 × 21 arena. One look per map
+/// (0 sunny reef, 1 kelp forest, 2 glowing abyss).
+/// <para>
+/// Call order: construct any time; <see cref="Bake"/> once after the window opens and outside
+/// BeginDrawing; <see cref="Draw"/> every frame inside the game's Camera2D, before the fish;
+/// <see cref="Dispose"/> before the window closes. Everything is drawn as textured quads from
+/// textures baked once; drawing allocates nothing.
+/// </para>
+/// </summary>
+public sealed partial class BackdropArt : IDisposable
+{
+    /// <summary>Arena width in world units (centred on the origin).</summary>
+    public const float ArenaWidth = 40f;
+
+    /// <summary>Arena height in world units (centred on the origin).</summary>
+    public const float ArenaHeight = 21f;
+
+    private const float HalfW = ArenaWidth * 0.5f;
+    private const float HalfH = ArenaHeight * 0.5f;
+
+    // The veil-and-rim frame reaches this far either side of the arena edge (world units).
+    private const float RimReach = 1f;
+
+    private readonly int _mapCount;
+    private BackdropShared? _shared;
+    private BackdropMapArt[]? _maps;
+
+    /// <summary>Prepares a backdrop for <paramref name="mapCount"/> maps (at least one); nothing is baked yet.</summary>
+    public BackdropArt(int mapCount = 3)
+    {
+        _mapCount = Math.Max(1, mapCount);
+    }
+
+    /// <summary>True once <see cref="Bake"/> has run.</summary>
+    public bool IsBaked => _maps != null;
+
+    /// <summary>Number of map looks.</summary>
+    public int MapCount => _mapCount;
+
+    /// <summary>
+    /// Paints every map's textures (a few hundred milliseconds, once). Needs an open window; call
+    /// outside BeginDrawing/EndDrawing. A second call does nothing.
+    /// </summary>
+    public void Bake()
+    {
+        if (_maps != null)
+        {
+            return;
+        }
+        // Painting is CPU work and runs in parallel; uploading must stay on the window's thread.
+        var palettes = new BackdropPalette[_mapCount];
+        var painted = new BackdropMapArt.Painted[_mapCount];
+        BackdropShared.Painted? shared = null;
+        for (int i = 0; i < _mapCount; i++)
+        {
+            palettes[i] = BackdropPalettes.For(i);
+        }
+        Parallel.For(0, _mapCount + 1, i =>
+        {
+            if (i == _mapCount)
+            {
+                shared = BackdropShared.Paint();
+            }
+            else
+            {
+                painted[i] = BackdropMapArt.Paint(palettes[i]);
+            }
+        });
+        _shared = new BackdropShared(shared!);
+        var maps = new BackdropMapArt[_mapCount];
+        for (int i = 0; i < _mapCount; i++)
+        {
+            maps[i] = new BackdropMapArt(palettes[i], painted[i], HalfW, HalfH);
+        }
+        _maps = maps;
+    }
+
+    /// <summary>
+    /// Draws the sea for the visible part of the world, in the current Camera2D space (y down: world
+    /// (x, y) is drawn at (x, −y); one unit = one world unit). <paramref name="worldView"/> is the
+    /// visible world rectangle in world coordinates with y UP: X, Y are its bottom-left corner,
+    /// Width and Height its size (e.g. camera centre (cx, cy), half height h, aspect a:
+    /// X = cx − h·a, Y = cy − h, Width = 2h·a, Height = 2h). A slightly larger rectangle is fine.
+    /// <paramref name="time"/> is seconds (scaled or not — the caller's choice), driving sway,
+    /// shimmer and bubbles. An out-of-range map index wraps; before <see cref="Bake"/> nothing is drawn.
+    /// </summary>
+    public void Draw(int mapIndex, RectangleF worldView, float time)
+    {
+        if (_maps == null || _shared == null)
+        {
+            return;
+        }
+        BackdropMapArt map = _maps[((mapIndex % _mapCount) + _mapCount) % _mapCount];
+        var view = new View(worldView.X, -(worldView.Y + worldView.Height), worldView.X + worldView.Width, -worldView.Y);
+        // The sea is drawn only inside the arena and its rim; beyond it lies one flat veil, so the
+        // pixels out there are filled once instead of once per layer.
+        var v = new View(
+            MathF.Max(view.X0, -HalfW - RimReach),
+            MathF.Max(view.Y0, -HalfH - RimReach),
+            MathF.Min(view.X1, HalfW + RimReach),
+            MathF.Min(view.Y1, HalfH + RimReach));
+        // Float time loses precision after hours; the backdrop's motions only need a repeating clock.
+        float t = (float)(time % 3600.0);
+
+        if (v.X1 <= v.X0 || v.Y1 <= v.Y0)
+        {
+            DrawEdge(_shared, map, view, t);
+            return;
+        }
+
+        // Layers are grouped by texture and blend mode: each change of either is a draw call, and
+        // under software GL a draw call costs about as much as a tenth of a screen of pixels.
+        // Water and scenery are opaque: without blending the rasteriser has less to do per pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawWater(map, v, BackdropMapArt.StripBottom - BackdropBaker.SilhouetteHeight);
+        DrawFarStrip(map, v);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawCaustics(_shared, map, v, t);
+        DrawShafts(_shared, map, v, t);
+        DrawSurface(_shared, map, v, t);
+        Raylib.EndBlendMode();
+
+        // Plants, floor and props all come from the map atlas: one draw call.
+        DrawPlants(map, v, t, front: false);
+        DrawFloor(map, v);
+        DrawProps(map, v);
+        DrawPlants(map, v, t, front: true);
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawPropGlows(_shared, map, v, t);
+        DrawMotes(_shared, map, v, t);
+        Raylib.EndBlendMode();
+
+        DrawBubbles(_shared, map, v, t);
+        DrawEdge(_shared, map, view, t);
+    }
+
+    /// <summary>
+    /// Draws the same sea filling the screen, for menus: a slowly drifting view of the arena's
+    /// floor. Call between BeginDrawing and EndDrawing, outside any BeginMode2D (it sets its own camera).
+    /// </summary>
+    public void DrawMenuBackground(int mapIndex, int screenW, int screenH, float time)
+    {
+        if (_maps == null || screenW <= 0 || screenH <= 0)
+        {
+            return;
+        }
+        float aspect = screenW / (float)screenH;
+        float viewH = 11f;
+        float viewW = viewH * aspect;
+        if (viewW > ArenaWidth - 1f)
+        {
+            viewW = ArenaWidth - 1f;
+            viewH = viewW / aspect;
+        }
+        float t = (float)(time % 3600.0);
+        float roam = MathF.Max(0f, HalfW - (viewW * 0.5f) - 0.5f);
+        float cx = MathF.Sin(t * 0.035f) * roam;
+        float bottom = -HalfH + 0.05f;
+        var cam = new Camera2D(new Vector2(screenW * 0.5f, screenH * 0.5f), new Vector2(cx, -(bottom + (viewH * 0.5f))), 0f, screenH / viewH);
+        Raylib.BeginMode2D(cam);
+        Draw(mapIndex, new RectangleF(cx - (viewW * 0.5f), bottom, viewW, viewH), time);
+        Raylib.EndMode2D();
+    }
+
+    /// <summary>Releases every texture (call before the window closes).</summary>
+    public void Dispose()
+    {
+        if (_maps != null)
+        {
+            foreach (BackdropMapArt m in _maps)
+            {
+                m.Dispose();
+            }
+            _maps = null;
+        }
+        _shared?.Dispose();
+        _shared = null;
+    }
+
+    /// <summary>The water gradient over the view down to <paramref name="stopY"/>, where the opaque far strip takes over.</summary>
+    private static void DrawWater(BackdropMapArt map, View v, float stopY)
+    {
+        Texture2D tex = map.Water;
+        float gTop = -HalfH - BackdropBaker.WaterMargin;
+        float gBottom = HalfH + BackdropBaker.WaterMargin;
+        float rows = tex.Height;
+        float end = MathF.Min(v.Y1, stopY + 0.05f);
+        if (v.Y0 < gTop)
+        {
+            BakeDraw.Quad(tex, new Rectangle(1, 0.25f, 2, 0.5f), v.X0, v.Y0, v.X1, MathF.Min(gTop, end), Color.White);
+        }
+        float y0 = MathF.Max(v.Y0, gTop);
+        float y1 = MathF.Min(end, gBottom);
+        if (y1 > y0)
+        {
+            float s0 = (y0 - gTop) / (gBottom - gTop) * rows;
+            float s1 = (y1 - gTop) / (gBottom - gTop) * rows;
+            BakeDraw.Quad(tex, new Rectangle(1, s0, 2, s1 - s0), v.X0, y0, v.X1, y1, Color.White);
+        }
+    }
+
+    /// <summary>The opaque far scenery strip, moved by a fraction of the view's centre so it seems far.</summary>
+    private static void DrawFarStrip(BackdropMapArt map, View v)
+    {
+        Texture2D tex = map.Far;
+        float cx = (v.X0 + v.X1) * 0.5f;
+        float b = BackdropMapArt.StripBottom;
+        float top = b - BackdropBaker.SilhouetteHeight;
+        float y0 = MathF.Max(top, v.Y0);
+        float y1 = MathF.Min(b, v.Y1);
+        if (y1 <= y0)
+        {
+            return;
+        }
+        const float parallax = 0.45f;
+        float scale = tex.Width / BackdropBaker.SilhouetteWidth;
+        float sx0 = (v.X0 - (cx * parallax)) * scale;
+        float sx1 = (v.X1 - (cx * parallax)) * scale;
+        float rowsPerUnit = tex.Height / BackdropBaker.SilhouetteHeight;
+        BakeDraw.Quad(tex, new Rectangle(sx0, (y0 - top) * rowsPerUnit, sx1 - sx0, (y1 - y0) * rowsPerUnit), v.X0, y0, v.X1, y1, Color.White);
+    }
+
+    private static void DrawCaustics(BackdropShared s, BackdropMapArt map, View v, float t)
+    {
+        float strength = map.Palette.Caustics;
+        if (strength <= 0f)
+        {
+            return;
+        }
+        const float depth = 7f;
+        float x0 = MathF.Max(v.X0, -HalfW);
+        float x1 = MathF.Min(v.X1, HalfW);
+        float y0 = MathF.Max(v.Y0, -HalfH);
+        float y1 = MathF.Min(v.Y1, -HalfH + depth);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            return;
+        }
+        float a0 = strength * (1f - ((y0 + HalfH) / depth));
+        float a1 = strength * (1f - ((y1 + HalfH) / depth));
+        Color top = Fade(Color.White, a0);
+        Color bottom = Fade(Color.White, a1);
+        const float tile = 7f;
+        float su = t * 0.05f;
+        float sv = t * 0.02f;
+        BakeDraw.QuadUv(s.Caustics, x0, y0, x1, y1, (x0 / tile) + su, (y0 / tile) + sv, (x1 / tile) + su, (y1 / tile) + sv, top, bottom);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Reefbite.Desktop.Art.Paint;
+
+/// <summary>Signed distance functions in pixels (negative inside) for baking anti-aliased shapes.</summary>
+internal static class BakeSdf
+{
+    /// <summary>Distance to a circle.</summary>
+    public static float Circle(float x, float y, float cx, float cy, float r)
+    {
+        float dx = x - cx;
+        float dy = y - cy;
+        return MathF.Sqrt((dx * dx) + (dy * dy)) - r;
+    }
+
+    /// <summary>Approximate distance to an axis-aligned ellipse (good near the edge, which is all AA needs).</summary>
+    public static float Ellipse(float x, float y, float cx, float cy, float rx, float ry)
+    {
+        float px = x - cx;
+        float py = y - cy;
+        float k0 = MathF.Sqrt(((px / rx) * (px / rx)) + ((py / ry) * (py / ry)));
+        float k1 = MathF.Sqrt(((px / (rx * rx)) * (px / (rx * rx))) + ((py / (ry * ry)) * (py / (ry * ry))));
+        if (k1 < 1e-6f)
+        {
+            return -MathF.Min(rx, ry);
+        }
+        return k0 * (k0 - 1f) / k1;
+    }
+
+    /// <summary>Approximate distance to an ellipse rotated by <paramref name="angle"/> radians about its centre.</summary>
+    public static float RotEllipse(float x, float y, float cx, float cy, float rx, float ry, float angle)
+    {
+        float c = MathF.Cos(angle);
+        float s = MathF.Sin(angle);
+        float dx = x - cx;
+        float dy = y - cy;
+        return Ellipse(cx + (dx * c) + (dy * s), cy - (dx * s) + (dy * c), cx, cy, rx, ry);
+    }
+
+    /// <summary>Distance to a capsule: the segment a–b thickened by radius r.</summary>
+    public static float Capsule(float x, float y, float ax, float ay, float bx, float by, float r)
+    {
+        float pax = x - ax;
+        float pay = y - ay;
+        float bax = bx - ax;
+        float bay = by - ay;
+        float len2 = (bax * bax) + (bay * bay);
+        float h = len2 > 0f ? Math.Clamp(((pax * bax) + (pay * bay)) / len2, 0f, 1f) : 0f;
+        float dx = pax - (bax * h);
+        float dy = pay - (bay * h);
+        return MathF.Sqrt((dx * dx) + (dy * dy)) - r;
+    }
+
+    /// <summary>Distance to a rounded rectangle given by its top-left corner, size and corner radius.</summary>
+    public static float RoundRect(float x, float y, float rx, float ry, float w, float h, float radius)
+    {
+        float cx = rx + (w * 0.5f);
+        float cy = ry + (h * 0.5f);
+        float qx = MathF.Abs(x - cx) - (w * 0.5f) + radius;
+        float qy = MathF.Abs(y - cy) - (h * 0.5f) + radius;
+        float ox = MathF.Max(qx, 0f);
+        float oy = MathF.Max(qy, 0f);
+        return MathF.Sqrt((ox * ox) + (oy * oy)) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+
+    /// <summary>Distance to a closed polygon (any winding).</summary>
+    public static float Polygon(float x, float y, ReadOnlySpan<Vector2> pts)
+    {
+        var p = new Vector2(x, y);
+        float d = Vector2.DistanceSquared(p, pts[0]);
+        float s = 1f;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i, i++)
+        {
+            Vector2 e = pts[j] - pts[i];
+            Vector2 w = p - pts[i];
+            float h = Math.Clamp(Vector2.Dot(w, e) / MathF.Max(Vector2.Dot(e, e), 1e-6f), 0f, 1f);
+            Vector2 b = w - (e * h);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            bool c1 = p.Y >= pts[i].Y;
+            bool c2 = p.Y < pts[j].Y;
+            bool c3 = (e.X * w.Y) > (e.Y * w.X);
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
+            {
+                s = -s;
+            }
+        }
+        return s * MathF.Sqrt(d);
+    }
+}

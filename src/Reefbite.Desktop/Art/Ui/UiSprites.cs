@@ -1,0 +1,274 @@
+using System.Numerics;
+using Raylib_cs;
+using Reefbite.Desktop.Art.Paint;
+
+namespace Reefbite.Desktop.Art.Ui;
+
+/// <summary>
+/// The HUD's sprites, painted once into one atlas: "ui/energy_frame", "ui/energy_fill",
+/// "ui/energy_icon", "ui/joystick_base", "ui/joystick_knob", "ui/skill_button",
+/// "ui/skill_button_pressed", "ui/countdown_disc", "ui/panel", "ui/button", "ui/bubble", "ui/white".
+/// <para>
+/// Call order: construct any time; <see cref="Bake"/> once after the window opens (outside
+/// BeginDrawing); draw calls between BeginDrawing and EndDrawing in screen pixels;
+/// <see cref="Dispose"/> before the window closes. Drawing allocates nothing. Sprites are drawn
+/// multiplied by the tint: <see cref="Color.White"/> shows them as painted; "ui/button" and
+/// "ui/white" are pale so a tint colours them.
+/// </para>
+/// </summary>
+public sealed class UiSprites : IDisposable
+{
+    private const int AtlasSize = 1024;
+
+    // Where each sprite sits in the atlas and its nine-slice border in source pixels (0 = not meant for slicing).
+    private static readonly (string Id, int X, int Y, int W, int H, float Border)[] Layout =
+    {
+        ("ui/energy_frame", 0, 0, 512, 96, 40f),
+        ("ui/energy_fill", 0, 112, 408, 40, 20f),
+        ("ui/energy_icon", 528, 0, 96, 96, 0f),
+        ("ui/joystick_base", 0, 168, 256, 256, 0f),
+        ("ui/joystick_knob", 272, 168, 128, 128, 0f),
+        ("ui/skill_button", 416, 168, 192, 192, 0f),
+        ("ui/skill_button_pressed", 624, 168, 192, 192, 0f),
+        ("ui/countdown_disc", 0, 440, 256, 256, 0f),
+        ("ui/panel", 272, 440, 128, 128, 44f),
+        ("ui/button", 416, 440, 128, 96, 36f),
+        ("ui/bubble", 560, 440, 64, 64, 0f),
+        ("ui/white", 640, 440, 16, 16, 0f),
+    };
+
+    private readonly Dictionary<string, (Rectangle Source, float Border)> _sprites = new(StringComparer.Ordinal);
+    private Texture2D _atlas;
+    private bool _baked;
+
+    /// <summary>True once <see cref="Bake"/> has run.</summary>
+    public bool IsBaked => _baked;
+
+    /// <summary>
+    /// The part of an "ui/energy_frame" drawn at <paramref name="frameDest"/> where the fill belongs
+    /// (the inside of the bar's track, right of the bolt socket).
+    /// </summary>
+    public static Rectangle EnergyFillArea(Rectangle frameDest)
+    {
+        float sx = frameDest.Width / 512f;
+        float sy = frameDest.Height / 96f;
+        return new Rectangle(frameDest.X + (92f * sx), frameDest.Y + (28f * sy), 404f * sx, 40f * sy);
+    }
+
+    /// <summary>
+    /// The square in an "ui/energy_frame" drawn at <paramref name="frameDest"/> where "ui/energy_icon" sits (the socket).
+    /// </summary>
+    public static Rectangle EnergyIconArea(Rectangle frameDest)
+    {
+        float sx = frameDest.Width / 512f;
+        float sy = frameDest.Height / 96f;
+        return new Rectangle(frameDest.X + (14f * sx), frameDest.Y + (14f * sy), 68f * sx, 68f * sy);
+    }
+
+    /// <summary>Paints the atlas (needs an open window; outside BeginDrawing). A second call does nothing.</summary>
+    public void Bake()
+    {
+        if (_baked)
+        {
+            return;
+        }
+        var atlas = new BakeCanvas(AtlasSize, AtlasSize, Vector4.One);
+        Parallel.For(0, Layout.Length, i =>
+        {
+            (string id, int x, int y, int w, int h, _) = Layout[i];
+            var cell = new BakeCanvas(w, h, Vector4.One);
+            Paint(id, cell);
+            cell.CopyTo(atlas, x, y);
+        });
+        foreach ((string id, int x, int y, int w, int h, float border) in Layout)
+        {
+            // The white square answers its inner texels only, so filtering never reaches past it.
+            Rectangle src = id == "ui/white" ? new Rectangle(x + 4, y + 4, w - 8, h - 8) : new Rectangle(x, y, w, h);
+            _sprites[id] = (src, border);
+        }
+        _atlas = atlas.ToTexture(mipmaps: true);
+        _baked = true;
+    }
+
+    /// <summary>The atlas texture and the sprite's source rectangle in it (pixels); false for an unknown id or before <see cref="Bake"/>.</summary>
+    public bool TryGet(string id, out Texture2D texture, out Rectangle source)
+    {
+        texture = _atlas;
+        if (_baked && _sprites.TryGetValue(id, out (Rectangle Source, float Border) s))
+        {
+            source = s.Source;
+            return true;
+        }
+        source = default;
+        return false;
+    }
+
+    /// <summary>Draws a sprite stretched over <paramref name="dest"/> (screen pixels). Unknown ids draw nothing.</summary>
+    public void Draw(string id, Rectangle dest, Color tint)
+    {
+        if (!TryGet(id, out Texture2D tex, out Rectangle src))
+        {
+            return;
+        }
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// Draws part of a sprite, for bars and cooldowns. <paramref name="amount"/> (clamped to 0..1)
+    /// is the shown fraction: horizontally from the left edge, or with <paramref name="radial"/> a
+    /// clockwise sweep from 12 o'clock around the centre of <paramref name="dest"/>.
+    /// </summary>
+    public void DrawFilled(string id, Rectangle dest, Color tint, bool radial, float amount)
+    {
+        if (!TryGet(id, out Texture2D tex, out Rectangle src))
+        {
+            return;
+        }
+        float f = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
+        if (f <= 0f)
+        {
+            return;
+        }
+        if (!radial)
+        {
+            var s = new Rectangle(src.X, src.Y, src.Width * f, src.Height);
+            var d = new Rectangle(dest.X, dest.Y, dest.Width * f, dest.Height);
+            Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0f, tint);
+            return;
+        }
+        if (f >= 1f)
+        {
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
+            return;
+        }
+        DrawRadial(tex, src, dest, tint, f);
+    }
+
+    /// <summary>
+    /// Draws a panel-like sprite as a nine-slice over <paramref name="dest"/>: its corners at
+    /// <paramref name="border"/> screen pixels, edges and centre stretched.
+    /// </summary>
+    public void DrawNineSlice(string id, Rectangle dest, Color tint, float border)
+    {
+        if (!_baked || !_sprites.TryGetValue(id, out (Rectangle Source, float Border) s))
+        {
+            return;
+        }
+        float srcBorder = s.Border > 0f ? s.Border : MathF.Min(s.Source.Width, s.Source.Height) * 0.3f;
+        BakeDraw.NineSlice(_atlas, s.Source, dest, srcBorder, MathF.Max(0f, border), tint);
+    }
+
+    /// <summary>Releases the atlas.</summary>
+    public void Dispose()
+    {
+        if (_baked)
+        {
+            Raylib.UnloadTexture(_atlas);
+            _baked = false;
+        }
+    }
+
+    /// <summary>A textured fan from the centre, clipped to the sweep, so the picture stays put and only its visible part changes.</summary>
+    private static void DrawRadial(Texture2D tex, Rectangle src, Rectangle dest, Color tint, float f)
+    {
+        float cx = dest.X + (dest.Width * 0.5f);
+        float cy = dest.Y + (dest.Height * 0.5f);
+        float hw = dest.Width * 0.5f;
+        float hh = dest.Height * 0.5f;
+        float end = f * MathF.Tau;
+        // The rectangle's corners as sweep angles (clockwise from 12 o'clock).
+        float c1 = MathF.Atan2(hw, hh);
+        Span<float> corners = stackalloc float[] { c1, MathF.PI - c1, MathF.PI + c1, MathF.Tau - c1 };
+
+        // Quads with a repeated corner rather than triangles: raylib's batch binds textures to
+        // quad draws, and a change of primitive would fall back to its default white texture.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        float prev = 0f;
+        int next = 0;
+        while (prev < end)
+        {
+            float a = end;
+            while (next < corners.Length && corners[next] <= prev)
+            {
+                next++;
+            }
+            if (next < corners.Length && corners[next] < end)
+            {
+                a = corners[next];
+            }
+            Vector2 p0 = OnRect(prev, cx, cy, hw, hh);
+            Vector2 p1 = OnRect(a, cx, cy, hw, hh);
+            // Centre, later point, earlier point: counter-clockwise on the y-down screen.
+            Vertex(tex, src, dest, cx, cy);
+            Vertex(tex, src, dest, p1.X, p1.Y);
+            Vertex(tex, src, dest, p0.X, p0.Y);
+            Vertex(tex, src, dest, p0.X, p0.Y);
+            prev = a;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 OnRect(float angle, float cx, float cy, float hw, float hh)
+    {
+        float dx = MathF.Sin(angle);
+        float dy = -MathF.Cos(angle);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        return new Vector2(cx + (dx * t), cy + (dy * t));
+    }
+
+    private static void Vertex(Texture2D tex, Rectangle src, Rectangle dest, float x, float y)
+    {
+        float u = (src.X + ((x - dest.X) / dest.Width * src.Width)) / tex.Width;
+        float v = (src.Y + ((y - dest.Y) / dest.Height * src.Height)) / tex.Height;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    private static void Paint(string id, BakeCanvas c)
+    {
+        switch (id)
+        {
+            case "ui/energy_frame":
+                UiSpritesBaker.EnergyFrame(c);
+                break;
+            case "ui/energy_fill":
+                UiSpritesBaker.EnergyFill(c);
+                break;
+            case "ui/energy_icon":
+                UiSpritesBaker.EnergyIcon(c);
+                break;
+            case "ui/joystick_base":
+                UiSpritesBaker.JoystickBase(c);
+                break;
+            case "ui/joystick_knob":
+                UiSpritesBaker.JoystickKnob(c);
+                break;
+            case "ui/skill_button":
+                UiSpritesBaker.SkillButton(c, pressed: false);
+                break;
+            case "ui/skill_button_pressed":
+                UiSpritesBaker.SkillButton(c, pressed: true);
+                break;
+            case "ui/countdown_disc":
+                UiSpritesBaker.CountdownDisc(c);
+                break;
+            case "ui/panel":
+                UiSpritesBaker.Panel(c);
+                break;
+            case "ui/button":
+                UiSpritesBaker.Button(c);
+                break;
+            case "ui/bubble":
+                UiSpritesBaker.Bubble(c);
+                break;
+            default:
+                c.Fill(0, 0, c.Width, c.Height, (_, _) => -10f, Vector4.One);
+                break;
+        }
+    }
+}

@@ -1,0 +1,568 @@
+using Reefbite.Engine.Audio;
+using Reefbite.Engine.Device;
+using Reefbite.Engine.Input;
+using Reefbite.Engine.Persistence;
+using Reefbite.Engine.Physics;
+using Reefbite.Engine.Time;
+using Reefbite.Engine.Tweening;
+
+namespace Reefbite.Engine.SceneGraph;
+
+/// <summary>
+/// The registry of scene objects and behaviours, and the owner of the services a scene runs on
+/// (clock, scheduler, physics, tweens, randomness, input, store, device, log). Objects built inside
+/// <see cref="Building"/> are awoken together when the build ends, so their awake can find each other.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<SceneObject> _pendingDestroy = new();
+    private readonly List<SceneObject> _walk = new();
+    private readonly List<Component> _pendingComponentDestroy = new();
+    private long _serial;
+    private int _buildDepth;
+
+    /// <summary>Makes an empty scene on the given clock (a new one when null).</summary>
+    public Scene(GameClock? clock = null, GameRandom? random = null, IKeyValueStore? store = null, DeviceServices? device = null)
+    {
+        Clock = clock ?? new GameClock();
+        Random = random ?? new GameRandom(1);
+        Store = store ?? new MemoryKeyValueStore();
+        Device = device ?? new DeviceServices();
+        Scheduler = new Scheduler(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Input = new InputState();
+        Log = new EngineLog();
+        Audio = new AudioBus();
+    }
+
+    /// <summary>Time of this scene.</summary>
+    public GameClock Clock { get; }
+    /// <summary>Timed routines and delayed calls.</summary>
+    public Scheduler Scheduler { get; }
+    /// <summary>Trigger physics.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>Running tweens.</summary>
+    public TweenRunner Tweens { get; }
+    /// <summary>The one source of randomness.</summary>
+    public GameRandom Random { get; set; }
+    /// <summary>This frame's input, filled by the desktop layer (or a test) before the tick.</summary>
+    public InputState Input { get; }
+    /// <summary>The persistent key-value store.</summary>
+    public IKeyValueStore Store { get; set; }
+    /// <summary>Vibration, reachability, region, wall clock.</summary>
+    public DeviceServices Device { get; set; }
+    /// <summary>Diagnostic log lines.</summary>
+    public EngineLog Log { get; }
+    /// <summary>What the scene's audio players ask to be heard; the desktop layer plays it.</summary>
+    public AudioBus Audio { get; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Raised by <see cref="Unload"/>, so single instances can be cleared.</summary>
+    public event Action? Unloaded;
+
+    /// <summary>Creates an object (active unless asked otherwise) under <paramref name="parent"/>.</summary>
+    public SceneObject Create(string name, SceneObject? parent = null, bool active = true)
+    {
+        var o = new SceneObject(this, name, parent, active) { Serial = _serial++ };
+        // Outside a build an object made active is awake at once; its components wake as they are added.
+        o.Awoken = _buildDepth == 0 && o.ActiveInHierarchy;
+        _objects.Add(o);
+        return o;
+    }
+
+    /// <summary>Defers awakening until the returned scope is disposed.</summary>
+    public IDisposable Building()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    private sealed class BuildScope(Scene scene) : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done)
+            {
+                return;
+            }
+            _done = true;
+            scene._buildDepth--;
+            if (scene._buildDepth == 0)
+            {
+                scene.AwakeAll();
+            }
+        }
+    }
+
+    private void AwakeAll()
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.ActiveInHierarchy && !o.Awoken && !o.IsDestroyed)
+            {
+                ActivateObject(o);
+            }
+        }
+    }
+
+    /// <summary>True while the loop runs a frame (an unload asked then waits for the frame's end).</summary>
+    internal bool InTick { get; set; }
+
+    private bool _unloadRequested;
+
+    /// <summary>The first shown object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            {
+                return o;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Appends every shown object with this tag.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
+            {
+                results.Add(o);
+            }
+        }
+    }
+
+    /// <summary>The first component of type T in the scene (shown objects only unless asked), or null.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy))
+            {
+                continue;
+            }
+            var c = o.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Schedules an object and its subtree for destruction at the end of the frame.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed || _pendingDestroy.Contains(o))
+        {
+            return;
+        }
+        _pendingDestroy.Add(o);
+    }
+
+    /// <summary>Removes one component at the end of the frame (a disabled collider takes no part until then).</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (!c.IsDestroyed && !_pendingComponentDestroy.Contains(c))
+        {
+            _pendingComponentDestroy.Add(c);
+        }
+    }
+
+    /// <summary>Destroys everything and raises <see cref="Unloaded"/>: at once between frames, at the end of the frame during one.</summary>
+    public void Unload()
+    {
+        if (InTick)
+        {
+            _unloadRequested = true;
+            return;
+        }
+        _unloadRequested = false;
+        foreach (var o in _objects)
+        {
+            if (o.Parent is null)
+            {
+                Destroy(o);
+            }
+        }
+        FlushDestroys();
+        Unloaded?.Invoke();
+    }
+
+    internal void Register(Component c)
+    {
+        var owner = c.GameObject;
+        if (c is Behaviour b)
+        {
+            _behaviours.Add(b);
+            // Only objects made inside a build wait for its end; one that is already awake wakes its new parts now.
+            if (owner.Awoken && owner.ActiveInHierarchy)
+            {
+                AwakeBehaviour(b);
+            }
+        }
+        if (owner.Awoken && owner.ActiveInHierarchy)
+        {
+            c.OnActiveChanged(true);
+        }
+    }
+
+    private void AwakeBehaviour(Behaviour b)
+    {
+        if (b.Awoken)
+        {
+            return;
+        }
+        b.Awoken = true;
+        Safe(b, static x => x.Awake());
+        if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed)
+        {
+            NotifyEnable(b);
+        }
+    }
+
+    private void NotifyEnable(Behaviour b)
+    {
+        if (b.EnabledNotified)
+        {
+            return;
+        }
+        b.EnabledNotified = true;
+        Safe(b, static x => x.OnEnable());
+        if (!b.Started)
+        {
+            _pendingStart.Add(b);
+        }
+    }
+
+    private void NotifyDisable(Behaviour b)
+    {
+        if (!b.EnabledNotified)
+        {
+            return;
+        }
+        b.EnabledNotified = false;
+        Safe(b, static x => x.OnDisable());
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (!b.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (b.Enabled)
+        {
+            NotifyEnable(b);
+        }
+        else
+        {
+            NotifyDisable(b);
+        }
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="root"/> and raises enable/disable where it changed.</summary>
+    internal void RefreshHierarchy(SceneObject root)
+    {
+        var parentActive = root.Parent is null || root.Parent.ActiveInHierarchy;
+        Refresh(root, parentActive);
+    }
+
+    private void Refresh(SceneObject o, bool parentActive)
+    {
+        var now = parentActive && o.ActiveSelf && !o.IsDestroyed;
+        if (now != o.ActiveInHierarchy)
+        {
+            o.ActiveInHierarchy = now;
+            if (now)
+            {
+                // Objects made inside a build wake when it ends; objects already awake are told at once.
+                if (_buildDepth == 0 || o.Awoken)
+                {
+                    ActivateObject(o);
+                }
+            }
+            else
+            {
+                DeactivateObject(o);
+            }
+        }
+        // Callbacks above may hide this object again or move children away: walk a snapshot, and
+        // pass on the state the object has now, not the one it had a moment ago.
+        var children = o.ChildList;
+        var count = children.Count;
+        if (count == 0)
+        {
+            return;
+        }
+        var snapshot = System.Buffers.ArrayPool<SceneObject>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var child = snapshot[i];
+                if (child.Parent == o)
+                {
+                    Refresh(child, o.ActiveInHierarchy);
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(snapshot);
+        }
+    }
+
+    private void ActivateObject(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        if (!o.Awoken)
+        {
+            o.Awoken = true;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Behaviour b && !b.IsDestroyed)
+                {
+                    AwakeBehaviour(b);
+                }
+            }
+        }
+        else
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Behaviour b || b.IsDestroyed || !o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                if (!b.Awoken)
+                {
+                    AwakeBehaviour(b); // added while the object was hidden
+                }
+                else if (b.Enabled)
+                {
+                    NotifyEnable(b);
+                }
+            }
+        }
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (!comps[i].IsDestroyed)
+            {
+                comps[i].OnActiveChanged(true);
+            }
+        }
+    }
+
+    private void DeactivateObject(SceneObject o)
+    {
+        var comps = o.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour b)
+            {
+                NotifyDisable(b);
+                Scheduler.StopAll(b);
+            }
+        }
+        for (var i = 0; i < comps.Count; i++)
+        {
+            comps[i].OnActiveChanged(false);
+        }
+    }
+
+    /// <summary>Runs the first-frame callback of every behaviour that became active and has not started.</summary>
+    internal void RunStarts()
+    {
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.Started || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            b.Started = true;
+            Safe(b, static x => x.Start());
+        }
+        _pendingStart.Clear();
+    }
+
+    internal void RunFixedUpdates()
+    {
+        var n = _behaviours.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Safe(b, static x => x.FixedUpdate());
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var n = _behaviours.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Safe(b, static x => x.Update());
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var n = _behaviours.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Safe(b, static x => x.LateUpdate());
+            }
+        }
+    }
+
+    /// <summary>Carries out the destroys requested during the frame: disable, destroy callbacks, removal.</summary>
+    internal void FlushDestroys()
+    {
+        if (_pendingComponentDestroy.Count > 0)
+        {
+            // A destroy callback may ask for more destroys: they join this flush.
+            for (var i = 0; i < _pendingComponentDestroy.Count; i++)
+            {
+                var c = _pendingComponentDestroy[i];
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                if (c is Behaviour b)
+                {
+                    NotifyDisable(b);
+                    if (b.Awoken)
+                    {
+                        Safe(b, static x => x.OnDestroy());
+                    }
+                    Scheduler.StopAll(b);
+                    Scheduler.CancelInvoke(b, null);
+                }
+                c.OnActiveChanged(false);
+                c.IsDestroyed = true;
+                c.OnDetached();
+                c.GameObject.ComponentList.Remove(c);
+            }
+            _pendingComponentDestroy.Clear();
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
+        }
+        if (_pendingDestroy.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+        {
+            var root = _pendingDestroy[i];
+            if (root.IsDestroyed)
+            {
+                continue;
+            }
+            if (root.ActiveSelf)
+            {
+                root.SetActive(false);
+            }
+            _walk.Clear();
+            Collect(root, _walk);
+            foreach (var o in _walk)
+            {
+                if (o.ActiveInHierarchy)
+                {
+                    o.ActiveInHierarchy = false;
+                    DeactivateObject(o);
+                }
+                var list = o.ComponentList;
+                for (var k = 0; k < list.Count; k++)
+                {
+                    var c = list[k];
+                    if (c.IsDestroyed)
+                    {
+                        continue;
+                    }
+                    if (c is Behaviour b)
+                    {
+                        if (b.Awoken)
+                        {
+                            Safe(b, static x => x.OnDestroy());
+                        }
+                        Scheduler.StopAll(b);
+                        Scheduler.CancelInvoke(b, null);
+                    }
+                    c.IsDestroyed = true;
+                    c.OnDetached();
+                }
+                o.IsDestroyed = true;
+            }
+            root.DetachFromParent();
+        }
+        _pendingDestroy.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>End of a frame: carries out an unload asked for during it.</summary>
+    internal void EndTick()
+    {
+        InTick = false;
+        if (_unloadRequested)
+        {
+            Unload();
+        }
+    }
+
+    private static void Collect(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        foreach (var child in o.ChildList)
+        {
+            Collect(child, into);
+        }
+    }
+
+    /// <summary>Runs a callback, logging instead of throwing: one faulty behaviour must not stop the frame.</summary>
+    internal void Safe(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}': {e.GetType().Name}: {e.Message}");
+            if (RethrowErrors)
+            {
+                throw;
+            }
+        }
+    }
+
+    /// <summary>Tests set this so a fault in a callback fails the test instead of only being logged.</summary>
+    public bool RethrowErrors { get; set; }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Reefbite.Engine.SceneGraph;
+
+/// <summary>
+/// Position, z-rotation (degrees, counter-clockwise, world y up) and scale of a scene object,
+/// local to its parent. World values are derived through the parent chain on every read.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => Owner = owner;
+
+    /// <summary>The object this transform belongs to.</summary>
+    public SceneObject Owner { get; }
+
+    /// <summary>Position relative to the parent, world units.</summary>
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    /// <summary>Rotation about z relative to the parent, degrees.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = value;
+    }
+
+    /// <summary>Scale relative to the parent, per axis.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local-to-world matrix of the 2D part (scale, then rotation, then translation, then the parent's).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+            var parent = Owner.Parent;
+            return parent is null ? local : local * parent.Transform.LocalToWorld;
+        }
+    }
+
+    /// <summary>World position. z is the sum of the local z values along the chain.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var parent = Owner.Parent;
+            if (parent is null)
+            {
+                return _localPosition;
+            }
+            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), parent.Transform.LocalToWorld);
+            return new Vector3(p, _localPosition.Z + parent.Transform.Position.Z);
+        }
+        set
+        {
+            var parent = Owner.Parent;
+            if (parent is null)
+            {
+                _localPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            _localPosition = new Vector3(p, value.Z - parent.Transform.Position.Z);
+        }
+    }
+
+    /// <summary>
+    /// World z-rotation in degrees: the direction of the object's x axis in the world (under a mirrored
+    /// parent this is not the sum of the local rotations). Setting it turns the object so its x axis points there.
+    /// </summary>
+    public float Rotation
+    {
+        get
+        {
+            if (Owner.Parent is null)
+            {
+                return _localRotation;
+            }
+            var m = LocalToWorld;
+            return MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        }
+        set
+        {
+            var parent = Owner.Parent;
+            if (parent is null)
+            {
+                _localRotation = value;
+                return;
+            }
+            Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
+            var a = value * MathF.PI / 180f;
+            var local = Vector2.TransformNormal(new Vector2(MathF.Cos(a), MathF.Sin(a)), inverse);
+            var sx = _localScale.X < 0f ? -1f : 1f;
+            _localRotation = MathF.Atan2(local.Y * sx, local.X * sx) * 180f / MathF.PI;
+        }
+    }
+
+    /// <summary>World scale as the product of the local scales along the chain (signs kept).</summary>
+    public Vector3 LossyScale => Owner.Parent is null ? _localScale : _localScale * Owner.Parent.Transform.LossyScale;
+
+    /// <summary>Turns a local point of this object into a world point.</summary>
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+}
