@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Reefbite.Desktop;
 
-/// <summary>Saves what the window shows as a PNG where asked (raylib's own screenshot ignores the directory).</summary>
+/// <summary>
+/// Saves what the window shows as a PNG where asked (raylib's own screenshot ignores the directory).
+/// The command line has checked the path already; the directory is not created here.
+/// </summary>
 internal static class Screenshot
 {
     public static bool Save(string path, TextWriter console)
@@ -10,11 +13,6 @@ internal static class Screenshot
         try
         {
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
             var image = Raylib.LoadImageFromScreen();
             var ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);

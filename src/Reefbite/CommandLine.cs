@@ -15,10 +15,11 @@ public sealed class CommandLine
           --offline              behave as if there were no network
           --windowed             start in a window (the default)
           --fullscreen           start fullscreen (F11 toggles)
-          --quick-match          go straight into a match
+          --quick-match          go straight into a match (until the home screen exists, every run does)
           --headless             run without a window (needs --simulate)
           --simulate SECONDS     headless: play SECONDS of simulated time with the autopilot, then exit
-          --screenshot FILE      save one screenshot of the window as PNG and exit (needs --after)
+          --screenshot FILE.png  save one screenshot of the window as PNG and exit (needs --after;
+                                 FILE's directory must exist)
           --after SECONDS        when to take the screenshot, seconds after start
           --trace FILE           write game events as JSON lines to FILE
         """;
@@ -156,7 +157,59 @@ public sealed class CommandLine
             error = "--screenshot needs a window; drop --headless";
             return null;
         }
+        if (c.Screenshot is not null && ScreenshotProblem(c.Screenshot) is { } problem)
+        {
+            error = problem;
+            return null;
+        }
         return c;
+    }
+
+    /// <summary>
+    /// Why a screenshot could not be saved at <paramref name="path"/>, or null: checked before the
+    /// run, so that a bad path does not cost a whole run first. A missing directory is not created.
+    /// </summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"--screenshot saves a PNG: '{path}' needs to end in .png";
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot cannot use '{path}': {e.Message}";
+        }
+        if (Directory.Exists(full))
+        {
+            return $"--screenshot: {full} is a directory; name a .png file";
+        }
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir))
+        {
+            return $"--screenshot: the directory {dir} does not exist; create it first";
+        }
+        // Opening the file proves it can be written; a file made only for the check goes again.
+        var existed = File.Exists(full);
+        try
+        {
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+            {
+                File.Delete(full);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--screenshot cannot write {full}: {e.Message}";
+        }
+        return null;
     }
 
     private static double? Seconds(string? v, string option, out string? error)

@@ -17,9 +17,23 @@ public sealed class GameHost : IDisposable
     private readonly FileStream? _traceStream;
     private readonly IDisposable? _storeHandle;
 
-    /// <summary>Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.</summary>
+    /// <summary>
+    /// Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.
+    /// Throws <see cref="BadOptionException"/>, before anything else is opened, when the trace file cannot be written.
+    /// </summary>
     public GameHost(CommandLine options, TextWriter console)
     {
+        if (options.Trace is not null)
+        {
+            try
+            {
+                _traceStream = new FileStream(options.Trace, FileMode.Create, FileAccess.Write, FileShare.Read);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                throw new BadOptionException($"--trace cannot write {options.Trace}: {e.Message}");
+            }
+        }
         var seed = options.Seed ?? Environment.TickCount64;
         var log = new EngineLog();
         IKeyValueStore store;
@@ -52,19 +66,11 @@ public sealed class GameHost : IDisposable
                 console.WriteLine(line);
             }
         };
-        if (options.Trace is not null)
+        if (_traceStream is not null)
         {
-            try
-            {
-                _traceStream = new FileStream(options.Trace, FileMode.Create, FileAccess.Write, FileShare.Read);
-                GameTrace.Instance = new GameTrace(_traceStream, scene.Clock);
-                scene.Clock.TimeScaleChanged += v => GameTrace.Instance?.Begin("timescale").Field("value", v).End();
-                store.Committed += (k, v) => GameTrace.Instance?.Begin("store").Field("key", k).Field("value", v).End();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                console.WriteLine($"Cannot write the trace to {options.Trace}: {e.Message}");
-            }
+            GameTrace.Instance = new GameTrace(_traceStream, scene.Clock);
+            scene.Clock.TimeScaleChanged += v => GameTrace.Instance?.Begin("timescale").Field("value", v).End();
+            store.Committed += (k, v) => GameTrace.Instance?.Begin("store").Field("key", k).Field("value", v).End();
         }
         Content = GameContent.Load(GameContent.DefaultDirectory(), scene.Log);
         Seed = seed;

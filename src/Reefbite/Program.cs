@@ -1,9 +1,11 @@
 using Reefbite;
 
+// Standard output carries only what was asked for (--help); every message for people goes to standard error.
+var console = Console.Error;
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
 {
-    Console.Error.WriteLine("reefbite: " + error);
+    console.WriteLine("reefbite: " + error);
     return 2;
 }
 if (options.Help)
@@ -12,28 +14,35 @@ if (options.Help)
     return 0;
 }
 
-if (options.Headless)
+if (!options.Headless && Reefbite.Desktop.DisplayCheck.Problem() is { } problem)
 {
-    using var host = new GameHost(options, Console.Out);
-    host.StartMatch();
-    host.RunHeadless(options.SimulateSeconds!.Value);
-    return 0;
-}
-
-var problem = Reefbite.Desktop.DisplayCheck.Problem();
-if (problem is not null)
-{
-    Console.Error.WriteLine("reefbite: " + problem);
+    console.WriteLine("reefbite: " + problem);
     return 1;
 }
-using (var host = new GameHost(options, Console.Out))
+
+GameHost host;
+try
+{
+    host = new GameHost(options, console);
+}
+catch (BadOptionException e)
+{
+    console.WriteLine("reefbite: " + e.Message);
+    return 2;
+}
+using (host)
 {
     host.StartMatch();
+    if (options.Headless)
+    {
+        host.RunHeadless(options.SimulateSeconds!.Value);
+        return 0;
+    }
     return Reefbite.Desktop.DesktopRunner.Run(host.Game, new Reefbite.Desktop.WindowOptions
     {
         Fullscreen = options.Fullscreen,
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
         Seed = host.Seed,
-    }, Console.Out);
+    }, console);
 }

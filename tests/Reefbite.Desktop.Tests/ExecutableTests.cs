@@ -46,6 +46,8 @@ public class ExecutableTests
         return d;
     }
 
+    private const string Missing = "/reefbite-test-missing-dir";
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seed abc")]
@@ -53,11 +55,27 @@ public class ExecutableTests
     [InlineData("--simulate 5")]
     [InlineData("--screenshot x.png")]
     [InlineData("--headless --simulate -3")]
-    public void BadOptionsGiveOneLineAndExitCodeTwo(string args)
+    [InlineData("--screenshot " + Missing + "/shot.png --after 1")]
+    [InlineData("--screenshot shot.jpg --after 1")]
+    [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]
+    [InlineData("--headless --simulate 1 --trace /tmp")]
+    public void BadOptionsGiveOneLineOnStandardErrorAndExitCodeTwo(string args)
     {
-        var (code, _, err) = Run(args);
+        var (code, output, err) = Run(args);
         Assert.Equal(2, code);
         Assert.Single(err.Trim().Split('\n'));
+        Assert.Equal("", output);
+        Assert.False(Directory.Exists(Missing));
+    }
+
+    [Fact]
+    public void HelpGoesToStandardOutputAndSaysEveryRunStartsAMatch()
+    {
+        var (code, output, err) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.Contains("--quick-match", output);
+        Assert.Contains("every run", output);
     }
 
     [Fact]
@@ -121,9 +139,10 @@ public class ExecutableTests
         var junk = new byte[4096];
         new Random(1).NextBytes(junk);
         File.WriteAllBytes(Path.Combine(dir, "profile.db"), junk);
-        var (code, output, _) = Run($"--headless --simulate 2 --data-dir {dir}");
+        var (code, output, err) = Run($"--headless --simulate 2 --data-dir {dir}");
         Assert.Equal(0, code);
-        Assert.Contains("kept", output);
+        Assert.Contains("kept", err);
+        Assert.Equal("", output);
         var kept = Directory.GetFiles(dir, "profile.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(junk, File.ReadAllBytes(kept));
     }
