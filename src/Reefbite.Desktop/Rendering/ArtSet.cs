@@ -118,6 +118,9 @@ internal sealed class ArtSet : IDisposable
 
     public Vector2 Measure(string text, float size) => _fonts.Measure(text, size);
 
+    /// <summary>Changes whenever the fonts gain glyphs, so measurements kept from before may be off.</summary>
+    public int FontGeneration => _fonts.Generation;
+
     public void DrawText(string text, Vector2 topLeft, float size, Color color, bool outline)
     {
         if (outline)

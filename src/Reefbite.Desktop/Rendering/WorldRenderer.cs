@@ -17,6 +17,7 @@ internal sealed class WorldRenderer
     private readonly ArtSet _art;
     private readonly List<(int Order, long Serial, object Item)> _items = new();
     private readonly List<WorldLabel> _labels = new();
+    private readonly LabelFits _labelFits;
     private readonly Comparison<(int Order, long Serial, object Item)> _byOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
 
@@ -24,6 +25,7 @@ internal sealed class WorldRenderer
     {
         _game = game;
         _art = art;
+        _labelFits = new LabelFits(art.Measure, () => art.FontGeneration);
     }
 
     public void Draw(int screenW, int screenH, float time)
@@ -64,9 +66,9 @@ internal sealed class WorldRenderer
             }
             var p = cam.WorldToScreenPoint(label.Transform.Position);
             var size = MathF.Max(18f, label.Size * ppu);
-            var m = _art.Measure(label.Text, size);
+            var (text, m) = _labelFits.Get(label, size);
             var col = label.Color;
-            _art.DrawText(label.Text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
+            _art.DrawText(text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
         }
     }
 

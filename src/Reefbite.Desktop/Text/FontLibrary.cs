@@ -53,6 +53,12 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
+    /// Counts the atlases made so far: it changes whenever glyphs were added, so a measurement kept
+    /// from an earlier generation may have used a glyph's estimated width.
+    /// </summary>
+    public int Generation { get; private set; }
+
+    /// <summary>
     /// Rasterises code points met since the last frame (and finds the CJK font the first time it is
     /// needed). Call once per frame before BeginDrawing.
     /// </summary>
@@ -75,6 +81,7 @@ public sealed class FontLibrary : IDisposable
                 if (face != null && face.Dirty)
                 {
                     face.Reload();
+                    Generation++;
                 }
             }
         }
@@ -231,6 +238,7 @@ public sealed class FontLibrary : IDisposable
         if (!face.Loaded && face.Dirty && family != Cjk)
         {
             face.Reload();
+            Generation++;
         }
         return face;
     }
