@@ -8,15 +8,18 @@ public class ExecutableTests
 {
     private static string Exe => Path.Combine(AppContext.BaseDirectory, "reefbite.dll");
 
-    private static (int Code, string Out, string Err) Run(string args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000)
+    private static (int Code, string Out, string Err) Run(string args, IDictionary<string, string?>? env = null, int timeoutMs = 120_000) =>
+        Run(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Exe, args, env, timeoutMs);
+
+    private static (int Code, string Out, string Err) Run(string program, string first, string args, IDictionary<string, string?>? env, int timeoutMs)
     {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Exe);
+        psi.ArgumentList.Add(first);
         foreach (var a in args.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             psi.ArgumentList.Add(a);
@@ -34,7 +37,7 @@ public class ExecutableTests
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(true);
-            throw new TimeoutException("reefbite " + args);
+            throw new TimeoutException(program + " " + first + " " + args);
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
@@ -76,6 +79,32 @@ public class ExecutableTests
         Assert.Equal("", err);
         Assert.Contains("--quick-match", output);
         Assert.Contains("every run", output);
+    }
+
+    [Theory]
+    [InlineData("--help", true, 0)]
+    [InlineData("--quick-match", false, 1)]
+    public void TheRunScriptStartsTheBuiltGame(string args, bool display, int expected)
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "scripts", "run.sh")))
+        {
+            root = root.Parent ?? throw new InvalidOperationException("scripts/run.sh not found above the tests");
+        }
+        var env = display ? null : new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        // A source newer than the built game makes the script build it first, which can take a while.
+        var (code, output, err) = Run("bash", Path.Combine(root.FullName, "scripts", "run.sh"), $"{args} --data-dir {TempDir()}", env, 300_000);
+        Assert.True(expected == code, err);
+        if (display)
+        {
+            Assert.StartsWith("Usage:", output);
+        }
+        else
+        {
+            Assert.Equal("", output);
+            // After any word from the build, the game's own: one line about the display.
+            Assert.Contains("display", err.Trim().Split('\n')[^1]);
+        }
     }
 
     [Fact]
