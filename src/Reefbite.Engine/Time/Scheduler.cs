@@ -81,7 +81,7 @@ public sealed class Scheduler
         var inv = _invokePool.Count > 0 ? _invokePool.Pop() : new Invocation();
         inv.Owner = owner;
         inv.Call = call;
-        inv.Due = Clock.TimeAsDouble + Seconds(delay);
+        inv.Due = Clock.TimeAsDouble + AsDelay(delay);
         inv.NotBeforeFrame = Clock.FrameCount + 1;
         inv.Period = period;
         inv.Cancelled = false;
@@ -234,12 +234,12 @@ public sealed class Scheduler
                     return;
                 case WaitForSeconds w:
                     r.Kind = Routine.WaitKind.Scaled;
-                    r.WakeAt = Clock.TimeAsDouble + Seconds(w.Seconds);
+                    r.WakeAt = Clock.TimeAsDouble + AsDelay(w.Seconds);
                     r.WakeFrame = frame + 1;
                     return;
                 case WaitForRealSeconds w:
                     r.Kind = Routine.WaitKind.Real;
-                    r.WakeAt = Clock.UnscaledTimeAsDouble + Seconds(w.Seconds);
+                    r.WakeAt = Clock.UnscaledTimeAsDouble + AsDelay(w.Seconds);
                     r.WakeFrame = frame + 1;
                     return;
                 case WaitForEndOfFrame:
@@ -271,7 +271,7 @@ public sealed class Scheduler
     }
 
     /// <summary>A delay as asked, with negative and NaN read as 0 (a NaN wait would otherwise never end).</summary>
-    private static double Seconds(float delay) => delay > 0f ? delay : 0.0;
+    private static double AsDelay(float delay) => delay > 0f ? delay : 0.0;
 
     private void FireInvokes()
     {
