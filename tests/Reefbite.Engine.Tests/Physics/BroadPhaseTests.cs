@@ -69,13 +69,13 @@ public class BroadPhaseTests
             var x = (float)(random.NextDouble() * 40.0);
             var y = (float)(random.NextDouble() * 40.0);
             var size = 0.4f + (float)random.NextDouble() * 1.6f;
-            var spec = kinds[i % 3] switch
+            var shape = kinds[i % 3] switch
             {
                 "circle" => FormattableString.Invariant($"circle {x} {y} {size * 0.5f}"),
                 "box" => FormattableString.Invariant($"box {x} {y} {size} {size * 0.6f} {random.Next(0, 90)}"),
                 _ => FormattableString.Invariant($"poly {x} {y} {random.Next(0, 360)} | 0,0 {size},0 0,{size}"),
             };
-            var c = f.Shape($"fish{i}", spec, trigger: i % 4 != 0);
+            var c = f.Shape($"fish{i}", shape, trigger: i % 4 != 0);
             all.Add(c);
             movers.Add(c.GameObject);
         }
