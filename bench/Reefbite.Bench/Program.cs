@@ -1,6 +1,10 @@
 using System.Diagnostics;
+using System.Numerics;
 using Reefbite;
 using Reefbite.Desktop;
+using Reefbite.Engine;
+using Reefbite.Engine.Physics;
+using Reefbite.Engine.SceneGraph;
 
 // Headless: a 90 s quick match (plus the countdown) on one thread, 1/60 s a frame.
 var options = CommandLine.Parse(new[] { "--headless", "--simulate", "95", "--seed", "1", "--data-dir", Path.Combine(Path.GetTempPath(), "reefbite-bench") }, out _)!;
@@ -21,9 +25,17 @@ using (var host = new GameHost(options, TextWriter.Null))
     simSpeed = 90.0 / sw.Elapsed.TotalSeconds;
 }
 
+// The physics step alone, at two sizes of the same crowd: a sweep that slipped to quadratic shows as a ratio
+// far above 10 between the two figures.
+var physics500 = PhysicsMilliseconds(500, 400);
+var physics5000 = PhysicsMilliseconds(5000, 60);
+
 Console.WriteLine($"sim_speed_x: {simSpeed:0}");
 Console.WriteLine($"alloc_bytes_per_frame: {allocPerFrame:0.0}");
 Console.WriteLine($"gen0_collections: {gen0}");
+
+Console.WriteLine($"physics_ms_500: {physics500:0.000}");
+Console.WriteLine($"physics_ms_5000: {physics5000:0.000}");
 
 // Window: 600 frames of a match drawn without the frame cap (needs a display; under xvfb-run here).
 var problem = DisplayCheck.Problem();
@@ -48,4 +60,59 @@ Console.WriteLine();
 Console.WriteLine("sim_speed_x: simulated seconds per wall second of a headless 90 s quick match on one thread (autopilot steering)");
 Console.WriteLine("alloc_bytes_per_frame: managed bytes allocated per frame over that match, after a 5 s warm-up");
 Console.WriteLine("gen0_collections: garbage collections during that match (target 0)");
+Console.WriteLine("physics_ms_500, physics_ms_5000: milliseconds per fixed step (fixed updates moving the fish, then the physics pass) of that many trigger circles swimming in an arena of constant density");
 Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame of a match (world and HUD), 600 frames without the frame cap");
+
+// Fish-like circles (radius 0.4 to 1 world unit) wandering an arena sized so the crowd's density stays the same.
+static double PhysicsMilliseconds(int count, int steps)
+{
+    var scene = new Scene(random: new GameRandom(3));
+    var loop = new GameLoop(scene);
+    var side = MathF.Sqrt(count) * 2.5f;
+    var random = new Random(11);
+    for (var i = 0; i < count; i++)
+    {
+        var o = scene.Create("fish");
+        o.Transform.LocalPosition = new Vector3((float)random.NextDouble() * side, (float)random.NextDouble() * side, 0f);
+        o.AddComponent(new CircleCollider { Radius = 0.4f + (float)random.NextDouble() * 0.6f, IsTrigger = true });
+        o.AddComponent<Rigidbody>();
+        o.AddComponent(new BenchFish { Side = side, Heading = (float)(random.NextDouble() * Math.Tau) });
+    }
+    for (var i = 0; i < 30; i++)
+    {
+        loop.Tick(scene.Clock.FixedDeltaTime);
+    }
+    var sw = Stopwatch.StartNew();
+    for (var i = 0; i < steps; i++)
+    {
+        loop.Tick(scene.Clock.FixedDeltaTime); // exactly one fixed step
+    }
+    sw.Stop();
+    return sw.Elapsed.TotalMilliseconds / steps;
+}
+
+/// <summary>Swims at 3 units a second, turning a little each step and turning back at the arena's walls.</summary>
+internal sealed class BenchFish : Behaviour
+{
+    private Rigidbody _body = null!;
+    public float Side { get; init; }
+    public float Heading { get; set; }
+
+    protected override void Start() => _body = GameObject.GetComponent<Rigidbody>()!;
+
+    protected override void FixedUpdate()
+    {
+        var p = _body.Position;
+        Heading += (Scene.Random.Range(0f, 1f) - 0.5f) * 0.4f;
+        var dir = new Vector2(MathF.Cos(Heading), MathF.Sin(Heading));
+        if ((p.X < 0f && dir.X < 0f) || (p.X > Side && dir.X > 0f))
+        {
+            Heading = MathF.PI - Heading;
+        }
+        if ((p.Y < 0f && dir.Y < 0f) || (p.Y > Side && dir.Y > 0f))
+        {
+            Heading = -Heading;
+        }
+        _body.MovePosition(p + new Vector2(MathF.Cos(Heading), MathF.Sin(Heading)) * 3f * Clock.DeltaTime);
+    }
+}

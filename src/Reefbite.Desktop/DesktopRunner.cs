@@ -78,7 +78,6 @@ public static class DesktopRunner
             var dt = scripted ? 1f / 60f : Raylib.GetFrameTime();
             options.BeforeTick?.Invoke();
             game.Loop.Tick(dt);
-            input.EndFrame();
             if (!options.Uncapped && GameController.Instance?.targetFrameRate is > 0 and var fps && fps != appliedFps)
             {
                 appliedFps = fps;

@@ -97,7 +97,6 @@ public sealed class GameHost : IDisposable
         {
             pilot.BeforeTick();
             Game.Loop.Tick(1f / 60f);
-            Game.Scene.Input.EndFrame();
             scratch.Clear();
             Game.Scene.Audio.Drain(scratch);
         }

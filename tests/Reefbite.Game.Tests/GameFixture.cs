@@ -30,7 +30,6 @@ internal static class GameFixture
         for (var i = 0; i < frames; i++)
         {
             game.Loop.Tick(1f / 60f);
-            game.Scene.Input.EndFrame();
         }
     }
 

@@ -108,11 +108,11 @@ internal sealed class ArtSet : IDisposable
         _sprites.Draw(id, dest, tint);
     }
 
-    public void DrawFilled(string? id, Rectangle dest, Color tint, bool radial, float amount)
+    public void DrawFilled(string? id, Rectangle dest, Color tint, bool radial, float amount, float radialStartDegrees = 0f, bool clockwise = true)
     {
         if (id is not null)
         {
-            _sprites.DrawFilled(id, dest, tint, radial, amount);
+            _sprites.DrawFilled(id, dest, tint, radial, amount, radialStartDegrees, clockwise);
         }
     }
 

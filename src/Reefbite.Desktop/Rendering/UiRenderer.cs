@@ -62,7 +62,7 @@ internal sealed class UiRenderer
             _art.DrawSprite(id, dest, tint);
             return;
         }
-        _art.DrawFilled(image.SpriteId, dest, tint, image.FillMethod == UiFillMethod.Radial360, image.FillAmount);
+        _art.DrawFilled(image.SpriteId, dest, tint, image.FillMethod == UiFillMethod.Radial360, image.FillAmount, image.RadialStartDegrees, image.Clockwise);
     }
 
     private void DrawKnob(UiJoystick stick, UiRect rect)

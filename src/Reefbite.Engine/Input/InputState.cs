@@ -32,7 +32,7 @@ public sealed class InputState
     /// <summary>Primary pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
-    /// <summary>Characters typed this frame (for text input).</summary>
+    /// <summary>Characters typed this frame (for text input): filled before the tick, cleared by the loop at its end.</summary>
     public List<int> TypedCharacters { get; } = new();
 
     /// <summary>Sets whether <paramref name="key"/> is held now.</summary>
@@ -83,6 +83,6 @@ public sealed class InputState
         _deferredRelease = 0;
     }
 
-    /// <summary>Clears typed characters; the desktop layer calls it after the tick.</summary>
-    public void EndFrame() => TypedCharacters.Clear();
+    /// <summary>Clears typed characters; the loop calls it at the end of every tick.</summary>
+    internal void EndFrame() => TypedCharacters.Clear();
 }

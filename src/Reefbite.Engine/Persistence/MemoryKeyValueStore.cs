@@ -5,7 +5,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
-    private readonly List<(string Key, string Value)> _pending = new();
+    private List<(string Key, string Value)> _pending = new();
+    private List<(string Key, string Value)> _telling = new();
 
     /// <inheritdoc/>
     public event Action<string, string>? Committed;
@@ -36,7 +37,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         _pending.Add((key, value));
     }
 
-    /// <inheritdoc/>
+    /// <summary>
+    /// Raises <see cref="Committed"/> once per write of this frame. The writes are taken off the pending list
+    /// first, so a handler that throws is not told the same keys again next frame, and one that writes has its
+    /// writes committed next frame. A throwing handler does not keep the rest of the keys from being told; the
+    /// first failure is rethrown afterwards.
+    /// </summary>
     public void Commit()
     {
         if (_pending.Count == 0)
@@ -44,10 +50,29 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             return;
         }
         Commits++;
-        foreach (var (k, v) in _pending)
+        (_pending, _telling) = (_telling, _pending);
+        Exception? failure = null;
+        try
         {
-            Committed?.Invoke(k, v);
+            foreach (var (k, v) in _telling)
+            {
+                try
+                {
+                    Committed?.Invoke(k, v);
+                }
+                catch (Exception e)
+                {
+                    failure ??= e;
+                }
+            }
         }
-        _pending.Clear();
+        finally
+        {
+            _telling.Clear();
+        }
+        if (failure is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        }
     }
 }

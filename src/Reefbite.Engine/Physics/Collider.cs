@@ -34,6 +34,8 @@ public abstract class Collider : Component
     internal bool InWorld;
     internal bool InSweep;
     internal bool LeftWorld;
+    internal bool Unplaceable;
+    internal bool ReportedUnplaceable;
     internal Rigidbody? Body;
 
     /// <summary>Reports contacts without blocking. A contact needs at least one trigger of the two.</summary>

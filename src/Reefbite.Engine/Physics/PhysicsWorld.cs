@@ -7,7 +7,8 @@ namespace Reefbite.Engine.Physics;
 /// The trigger physics of one scene. Each fixed step, after the fixed updates, the game loop runs one pass:
 /// <list type="number">
 /// <item>pending <see cref="Rigidbody.MovePosition"/>/<see cref="Rigidbody.MoveRotation"/> requests are written into the transforms (request order);</item>
-/// <item>every collider in the world (enabled, object active in the hierarchy) gets its world shape from its transform;</item>
+/// <item>every collider in the world (enabled, object active in the hierarchy) gets its world shape from its transform;
+/// one whose shape is not finite (a NaN or infinite position, scale or size) sits out of the pass, logged once;</item>
 /// <item>overlapping pairs are found (sort and sweep on x, then the exact shape test); a pair needs at least one
 /// trigger and never joins two colliders of the same object or of the same body; touching counts;</item>
 /// <item>this pass's pairs are compared with the last pass's: a pair that stopped, or whose collider left the world
@@ -141,6 +142,15 @@ public sealed class PhysicsWorld
             {
                 c.RefreshShape();
                 c.Body = c.FindBody();
+                // A NaN bound compares false both ways and would leave the sweep unsorted, which loses
+                // contacts between other colliders: such a collider sits out until its shape is finite again.
+                var b = c.WorldBounds;
+                c.Unplaceable = !(float.IsFinite(b.Min.X) && float.IsFinite(b.Min.Y) && float.IsFinite(b.Max.X) && float.IsFinite(b.Max.Y));
+                if (c.Unplaceable && !c.ReportedUnplaceable)
+                {
+                    c.ReportedUnplaceable = true;
+                    _scene.Log.Warning($"Collider on '{c.GameObject.Name}' has a position or size that is not a finite number; it takes no part in contacts until it has.");
+                }
             }
         }
 
@@ -150,7 +160,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _sweep.Count; i++)
         {
             var c = _sweep[i];
-            if (c.InWorld && !c.IsDestroyed)
+            if (c.InWorld && !c.Unplaceable && !c.IsDestroyed)
             {
                 _sweep[write++] = c;
             }
@@ -163,7 +173,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.InWorld && !c.InSweep)
+            if (c.InWorld && !c.Unplaceable && !c.InSweep)
             {
                 c.InSweep = true;
                 _sweep.Add(c);

@@ -82,7 +82,7 @@ public abstract class Behaviour : Component
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllRoutines() => Scene.Scheduler.StopAll(this);
 
-    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> scaled seconds (negative counts as 0).</summary>
+    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> scaled seconds from the end of this frame (negative counts as 0); never in this frame, so 0 means the next.</summary>
     public void Invoke(Action call, float delay) => Scene.Scheduler.Invoke(this, call, delay, 0f);
 
     /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> and then every <paramref name="period"/> scaled seconds.</summary>

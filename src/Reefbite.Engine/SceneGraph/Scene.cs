@@ -180,7 +180,10 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys everything and raises <see cref="Unloaded"/>: at once between frames, at the end of the frame during one.</summary>
+    /// <summary>
+    /// Destroys every object, shown or hidden, kills every tween and raises <see cref="Unloaded"/>: at once
+    /// between frames, at the end of the frame during one.
+    /// </summary>
     public void Unload()
     {
         if (InTick)
@@ -197,6 +200,9 @@ public sealed class Scene
             }
         }
         FlushDestroys();
+        // Tweens without a linked object (and any a destroy callback just made) belong to the scene that is
+        // going: left running, their callbacks would fire into the next one.
+        Tweens.KillAll();
         Unloaded?.Invoke();
     }
 
@@ -456,19 +462,7 @@ public sealed class Scene
                 {
                     continue;
                 }
-                if (c is Behaviour b)
-                {
-                    NotifyDisable(b);
-                    if (b.Awoken)
-                    {
-                        Safe(b, static x => x.OnDestroy());
-                    }
-                    Scheduler.StopAll(b);
-                    Scheduler.CancelInvoke(b, null);
-                }
-                c.OnActiveChanged(false);
-                c.IsDestroyed = true;
-                c.OnDetached();
+                DestroyNow(c);
                 c.GameObject.ComponentList.Remove(c);
             }
             _pendingComponentDestroy.Clear();
@@ -485,6 +479,7 @@ public sealed class Scene
             {
                 continue;
             }
+            // Hiding the root first tells the whole subtree disable before any destroy callback runs.
             if (root.ActiveSelf)
             {
                 root.SetActive(false);
@@ -501,22 +496,10 @@ public sealed class Scene
                 var list = o.ComponentList;
                 for (var k = 0; k < list.Count; k++)
                 {
-                    var c = list[k];
-                    if (c.IsDestroyed)
+                    if (!list[k].IsDestroyed)
                     {
-                        continue;
+                        DestroyNow(list[k]);
                     }
-                    if (c is Behaviour b)
-                    {
-                        if (b.Awoken)
-                        {
-                            Safe(b, static x => x.OnDestroy());
-                        }
-                        Scheduler.StopAll(b);
-                        Scheduler.CancelInvoke(b, null);
-                    }
-                    c.IsDestroyed = true;
-                    c.OnDetached();
                 }
                 o.IsDestroyed = true;
             }
@@ -525,6 +508,31 @@ public sealed class Scene
         _pendingDestroy.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>
+    /// The one destroy sequence of a component, alone or with its object: disable, the destroy callback (if it
+    /// woke), its routines and delayed calls dropped, out of the world, detached. The caller drops it from the lists.
+    /// </summary>
+    private void DestroyNow(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            NotifyDisable(b);
+            if (b.Awoken)
+            {
+                Safe(b, static x => x.OnDestroy());
+            }
+            Scheduler.StopAll(b);
+            Scheduler.CancelInvoke(b, null);
+        }
+        // Parts of a hidden object were told when it was hidden.
+        if (c.GameObject.ActiveInHierarchy)
+        {
+            c.OnActiveChanged(false);
+        }
+        c.IsDestroyed = true;
+        c.OnDetached();
     }
 
     /// <summary>End of a frame: carries out an unload asked for during it.</summary>

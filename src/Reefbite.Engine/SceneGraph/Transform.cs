@@ -79,19 +79,23 @@ public sealed class Transform
     }
 
     /// <summary>
-    /// World z-rotation in degrees: the direction of the object's x axis in the world (under a mirrored
-    /// parent this is not the sum of the local rotations). Setting it turns the object so its x axis points there.
+    /// World z-rotation in degrees: the direction in the world of the object's turned x axis, before its own
+    /// scale. The object's own mirroring never changes it, so a root reads its local rotation and so does an
+    /// object under an identity parent; under a mirrored parent it is not the sum of the local rotations.
+    /// Setting it turns the object so that axis points there.
     /// </summary>
     public float Rotation
     {
         get
         {
-            if (Owner.Parent is null)
+            var parent = Owner.Parent;
+            if (parent is null)
             {
                 return _localRotation;
             }
-            var m = LocalToWorld;
-            return MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+            var (sin, cos) = MathF.SinCos(_localRotation * MathF.PI / 180f);
+            var world = Vector2.TransformNormal(new Vector2(cos, sin), parent.Transform.LocalToWorld);
+            return MathF.Atan2(world.Y, world.X) * 180f / MathF.PI;
         }
         set
         {
@@ -102,10 +106,9 @@ public sealed class Transform
                 return;
             }
             Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
-            var a = value * MathF.PI / 180f;
-            var local = Vector2.TransformNormal(new Vector2(MathF.Cos(a), MathF.Sin(a)), inverse);
-            var sx = _localScale.X < 0f ? -1f : 1f;
-            _localRotation = MathF.Atan2(local.Y * sx, local.X * sx) * 180f / MathF.PI;
+            var (sin, cos) = MathF.SinCos(value * MathF.PI / 180f);
+            var local = Vector2.TransformNormal(new Vector2(cos, sin), inverse);
+            _localRotation = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI;
         }
     }
 

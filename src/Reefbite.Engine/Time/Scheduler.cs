@@ -5,9 +5,10 @@ namespace Reefbite.Engine.Time;
 
 /// <summary>
 /// Timed routines (C# iterators that yield waits) and delayed calls (by method, on scaled time).
-/// A wait of N seconds counts from the frame that asked for it and resumes on the first frame on
-/// which N seconds of its kind of time have passed. Routines end when their object is hidden;
-/// delayed calls do not.
+/// A wait or delayed call of N seconds counts from the end of the frame that asked for it and fires on
+/// the first later frame on which N seconds of its kind of time have passed; never in the frame that
+/// asked, so 0 (or a negative or NaN delay, which counts as 0) means the next frame. Routines end when
+/// their object is hidden; delayed calls do not.
 /// </summary>
 public sealed class Scheduler
 {
@@ -24,6 +25,7 @@ public sealed class Scheduler
         public Behaviour Owner = null!;
         public Action Call = null!;
         public double Due;
+        public long NotBeforeFrame;
         public float Period;
         public bool Cancelled;
     }
@@ -79,7 +81,8 @@ public sealed class Scheduler
         var inv = _invokePool.Count > 0 ? _invokePool.Pop() : new Invocation();
         inv.Owner = owner;
         inv.Call = call;
-        inv.Due = Clock.TimeAsDouble + Math.Max(0f, delay);
+        inv.Due = Clock.TimeAsDouble + AsDelay(delay);
+        inv.NotBeforeFrame = Clock.FrameCount + 1;
         inv.Period = period;
         inv.Cancelled = false;
         _invokes.Add(inv);
@@ -231,12 +234,12 @@ public sealed class Scheduler
                     return;
                 case WaitForSeconds w:
                     r.Kind = Routine.WaitKind.Scaled;
-                    r.WakeAt = Clock.TimeAsDouble + w.Seconds;
+                    r.WakeAt = Clock.TimeAsDouble + AsDelay(w.Seconds);
                     r.WakeFrame = frame + 1;
                     return;
                 case WaitForRealSeconds w:
                     r.Kind = Routine.WaitKind.Real;
-                    r.WakeAt = Clock.UnscaledTimeAsDouble + w.Seconds;
+                    r.WakeAt = Clock.UnscaledTimeAsDouble + AsDelay(w.Seconds);
                     r.WakeFrame = frame + 1;
                     return;
                 case WaitForEndOfFrame:
@@ -267,14 +270,18 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>A delay as asked, with negative and NaN read as 0 (a NaN wait would otherwise never end).</summary>
+    private static double AsDelay(float delay) => delay > 0f ? delay : 0.0;
+
     private void FireInvokes()
     {
         var now = Clock.TimeAsDouble;
+        var frame = Clock.FrameCount;
         var n = _invokes.Count;
         for (var i = 0; i < n; i++)
         {
             var inv = _invokes[i];
-            if (inv.Cancelled || inv.Due > now + Epsilon)
+            if (inv.Cancelled || frame < inv.NotBeforeFrame || inv.Due > now + Epsilon)
             {
                 continue;
             }

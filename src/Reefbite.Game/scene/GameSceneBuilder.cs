@@ -325,7 +325,7 @@ public static class GameSceneBuilder
         ring.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", Color = new UiColor(255, 255, 255, 110) });
         var ringFill = Node("Fill", ring);
         ringFill.GetComponent<UiRect>()!.StretchToParent(6f);
-        var ringImage = ringFill.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", FillMethod = UiFillMethod.Radial360, FillAmount = 1f, Color = new UiColor(255, 200, 80) });
+        var ringImage = ringFill.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", FillMethod = UiFillMethod.Radial360, FillOrigin = UiFillOrigin.Top, FillAmount = 1f, Color = new UiColor(255, 200, 80) });
 
         // The frame art is 512 × 96 with the bolt socket at the left and the track inside.
         var energy = Node("EnergyBar", hud);

@@ -148,6 +148,28 @@ public class LifecycleEdgeTests
         Assert.Equal(45f, child.Transform.Rotation, 3);
     }
 
+    [Theory]
+    [InlineData(-1f, 1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(-1f, -1f)]
+    [InlineData(-2f, 0.5f)]
+    public void AnObjectsOwnMirroringLeavesItsWorldRotationAlone(float scaleX, float scaleY)
+    {
+        var (scene, _) = Fixture();
+        var root = scene.Create("root");
+        var parent = scene.Create("identity parent");
+        var child = scene.Create("child", parent);
+        foreach (var o in new[] { root, child })
+        {
+            o.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+            o.Transform.LocalRotation = 30f;
+        }
+        Assert.Equal(30f, root.Transform.Rotation, 3);
+        Assert.Equal(30f, child.Transform.Rotation, 3);
+        child.Transform.Rotation = -70f;
+        Assert.Equal(-70f, child.Transform.LocalRotation, 3);
+    }
+
     [Fact]
     public void PartsAddedToAnAwakeObjectDuringABuildWakeAtOnce()
     {

@@ -42,7 +42,6 @@ internal sealed class UiFixture
     public void Tick()
     {
         Loop.Tick(1f / 60f);
-        Scene.Input.EndFrame();
     }
 
     /// <summary>Moves the pointer to a screen point (pixels, y down) and ticks with the given button state.</summary>

@@ -115,10 +115,11 @@ public sealed class UiSprites : IDisposable
 
     /// <summary>
     /// Draws part of a sprite, for bars and cooldowns. <paramref name="amount"/> (clamped to 0..1)
-    /// is the shown fraction: horizontally from the left edge, or with <paramref name="radial"/> a
-    /// clockwise sweep from 12 o'clock around the centre of <paramref name="dest"/>.
+    /// is the shown fraction: horizontally from the left edge, or with <paramref name="radial"/> a sweep
+    /// around the centre of <paramref name="dest"/> from <paramref name="radialStartDegrees"/> (clockwise
+    /// from twelve o'clock on screen), clockwise or not as <paramref name="clockwise"/> says.
     /// </summary>
-    public void DrawFilled(string id, Rectangle dest, Color tint, bool radial, float amount)
+    public void DrawFilled(string id, Rectangle dest, Color tint, bool radial, float amount, float radialStartDegrees = 0f, bool clockwise = true)
     {
         if (!TryGet(id, out Texture2D tex, out Rectangle src))
         {
@@ -141,7 +142,7 @@ public sealed class UiSprites : IDisposable
             Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0f, tint);
             return;
         }
-        DrawRadial(tex, src, dest, tint, f);
+        DrawRadial(tex, src, dest, tint, f, radialStartDegrees, clockwise);
     }
 
     /// <summary>
@@ -169,56 +170,28 @@ public sealed class UiSprites : IDisposable
     }
 
     /// <summary>A textured fan from the centre, clipped to the sweep, so the picture stays put and only its visible part changes.</summary>
-    private static void DrawRadial(Texture2D tex, Rectangle src, Rectangle dest, Color tint, float f)
+    private static void DrawRadial(Texture2D tex, Rectangle src, Rectangle dest, Color tint, float f, float startDegrees, bool clockwise)
     {
+        Span<Vector2> rim = stackalloc Vector2[RadialFill.MaxPoints];
+        var count = RadialFill.Outline(dest, startDegrees, f, clockwise, rim);
         float cx = dest.X + (dest.Width * 0.5f);
         float cy = dest.Y + (dest.Height * 0.5f);
-        float hw = dest.Width * 0.5f;
-        float hh = dest.Height * 0.5f;
-        float end = f * MathF.Tau;
-        // The rectangle's corners as sweep angles (clockwise from 12 o'clock).
-        float c1 = MathF.Atan2(hw, hh);
-        Span<float> corners = stackalloc float[] { c1, MathF.PI - c1, MathF.PI + c1, MathF.Tau - c1 };
 
         // Quads with a repeated corner rather than triangles: raylib's batch binds textures to
         // quad draws, and a change of primitive would fall back to its default white texture.
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        float prev = 0f;
-        int next = 0;
-        while (prev < end)
+        for (int i = 0; i + 1 < count; i++)
         {
-            float a = end;
-            while (next < corners.Length && corners[next] <= prev)
-            {
-                next++;
-            }
-            if (next < corners.Length && corners[next] < end)
-            {
-                a = corners[next];
-            }
-            Vector2 p0 = OnRect(prev, cx, cy, hw, hh);
-            Vector2 p1 = OnRect(a, cx, cy, hw, hh);
-            // Centre, later point, earlier point: counter-clockwise on the y-down screen.
+            // Centre, later point, earlier point: the rim runs clockwise, so this is counter-clockwise on the y-down screen.
             Vertex(tex, src, dest, cx, cy);
-            Vertex(tex, src, dest, p1.X, p1.Y);
-            Vertex(tex, src, dest, p0.X, p0.Y);
-            Vertex(tex, src, dest, p0.X, p0.Y);
-            prev = a;
+            Vertex(tex, src, dest, rim[i + 1].X, rim[i + 1].Y);
+            Vertex(tex, src, dest, rim[i].X, rim[i].Y);
+            Vertex(tex, src, dest, rim[i].X, rim[i].Y);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    private static Vector2 OnRect(float angle, float cx, float cy, float hw, float hh)
-    {
-        float dx = MathF.Sin(angle);
-        float dy = -MathF.Cos(angle);
-        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
-        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
-        float t = MathF.Min(tx, ty);
-        return new Vector2(cx + (dx * t), cy + (dy * t));
     }
 
     private static void Vertex(Texture2D tex, Rectangle src, Rectangle dest, float x, float y)
