@@ -27,9 +27,9 @@ public sealed class GameHost : IDisposable
         {
             var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
             var sqlite = SqliteKeyValueStore.Open(dir);
-            if (sqlite.RecoveryMessage is not null)
+            if (sqlite.Notice is not null)
             {
-                console.WriteLine(sqlite.RecoveryMessage);
+                console.WriteLine(sqlite.Notice);
             }
             store = sqlite;
             _storeHandle = sqlite;

@@ -11,7 +11,7 @@ public sealed class SqliteKeyValueStoreTests
         var nested = Path.Combine(dir.Path, "not", "yet", "there");
         using var store = SqliteKeyValueStore.Open(nested);
 
-        Assert.Null(store.RecoveryMessage);
+        Assert.Null(store.Notice);
         Assert.Equal(7, store.GetInt("coins", 7));
         Assert.Equal("none", store.GetString("skin", "none"));
         Assert.False(store.HasKey("coins"));
@@ -44,7 +44,7 @@ public sealed class SqliteKeyValueStoreTests
         }
 
         using var reopened = SqliteKeyValueStore.Open(dir.Path);
-        Assert.Null(reopened.RecoveryMessage);
+        Assert.Null(reopened.Notice);
         Assert.Equal(value, reopened.GetString(key, "default"));
         Assert.Equal(-123_456, reopened.GetInt(key + "#n", 0));
     }
