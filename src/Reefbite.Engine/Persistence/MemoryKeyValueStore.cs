@@ -1,11 +1,20 @@
+using System.Globalization;
+
 namespace Reefbite.Engine.Persistence;
 
-/// <summary>A store that lives in memory only, for tests and headless runs without a profile.</summary>
+/// <summary>
+/// A store that lives in memory only, for tests and runs without a profile. Its commit events follow the same
+/// rule as the profile's (see <see cref="IKeyValueStore"/>), so a run traces the same either way.
+/// </summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
-    private readonly List<(string Key, string Value)> _pending = new();
+    // Keys written since the last commit, in first-write order; the set keeps them unique.
+    private readonly List<string> _pending = new();
+    private readonly HashSet<string> _pendingSet = new(StringComparer.Ordinal);
+    // What the commit in progress reports, kept apart so Committed handlers may write again.
+    private readonly List<(string Key, string Value)> _committing = new();
 
     /// <inheritdoc/>
     public event Action<string, string>? Committed;
@@ -23,17 +32,20 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
+        ArgumentNullException.ThrowIfNull(key);
         _texts.Remove(key);
         _ints[key] = value;
-        _pending.Add((key, value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Queue(key);
     }
 
     /// <inheritdoc/>
     public void SetString(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
         _ints.Remove(key);
         _texts[key] = value;
-        _pending.Add((key, value));
+        Queue(key);
     }
 
     /// <inheritdoc/>
@@ -44,10 +56,29 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             return;
         }
         Commits++;
-        foreach (var (k, v) in _pending)
+        _committing.Clear();
+        foreach (var key in _pending)
         {
-            Committed?.Invoke(k, v);
+            _committing.Add((key, _ints.TryGetValue(key, out var number) ? number.ToString(CultureInfo.InvariantCulture) : _texts[key]));
         }
         _pending.Clear();
+        _pendingSet.Clear();
+        var handler = Committed;
+        if (handler == null)
+        {
+            return;
+        }
+        for (var i = 0; i < _committing.Count; i++)
+        {
+            handler(_committing[i].Key, _committing[i].Value);
+        }
+    }
+
+    private void Queue(string key)
+    {
+        if (_pendingSet.Add(key))
+        {
+            _pending.Add(key);
+        }
     }
 }

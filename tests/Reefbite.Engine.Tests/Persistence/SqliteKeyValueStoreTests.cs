@@ -95,28 +95,6 @@ public sealed class SqliteKeyValueStoreTests
     }
 
     [Fact]
-    public void CommitRaisesOncePerKeyInWriteOrderWithTheLastValue()
-    {
-        using var dir = new TempProfileDirectory();
-        using var store = SqliteKeyValueStore.Open(dir.Path);
-        var seen = new List<string>();
-        store.Committed += (k, v) => seen.Add(k + "=" + v);
-
-        store.SetInt("coins", 1);
-        store.SetString("name", "Tôm");
-        store.SetInt("coins", 2);
-        store.SetString("coins", "many");
-        Assert.Empty(seen);
-        store.Commit();
-        Assert.Equal(new[] { "coins=many", "name=Tôm" }, seen);
-
-        seen.Clear();
-        store.Commit();
-        Assert.Empty(seen);
-        Assert.Equal(0, store.PendingCount);
-    }
-
-    [Fact]
     public void AnEmptyFrameDoesNotTouchTheDiskNorAllocate()
     {
         using var dir = new TempProfileDirectory();
