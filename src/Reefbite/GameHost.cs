@@ -17,7 +17,7 @@ public sealed class GameHost : IDisposable
     private readonly FileStream? _traceStream;
     private readonly IDisposable? _storeHandle;
 
-    /// <summary>Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.</summary>
+    /// <summary>Sets everything up from the command line; writes one line to <paramref name="console"/> (standard error) per problem met.</summary>
     public GameHost(CommandLine options, TextWriter console)
     {
         var seed = options.Seed ?? Environment.TickCount64;
@@ -63,12 +63,16 @@ public sealed class GameHost : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                console.WriteLine($"Cannot write the trace to {options.Trace}: {e.Message}");
+                console.WriteLine($"Cannot write the trace to {options.Trace} ({e.Message.TrimEnd('.')}); this run is not traced.");
             }
         }
         Content = GameContent.Load(GameContent.DefaultDirectory(), scene.Log);
         Seed = seed;
         Game = GameSceneBuilder.Build(scene, Content);
+        if (GameTrace.Instance is not null)
+        {
+            Game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
+        }
     }
 
     /// <summary>The seed of this run.</summary>

@@ -14,7 +14,7 @@ if (options.Help)
 
 if (options.Headless)
 {
-    using var host = new GameHost(options, Console.Out);
+    using var host = new GameHost(options, Console.Error);
     host.StartMatch();
     host.RunHeadless(options.SimulateSeconds!.Value);
     return 0;
@@ -26,7 +26,7 @@ if (problem is not null)
     Console.Error.WriteLine("reefbite: " + problem);
     return 1;
 }
-using (var host = new GameHost(options, Console.Out))
+using (var host = new GameHost(options, Console.Error))
 {
     host.StartMatch();
     return Reefbite.Desktop.DesktopRunner.Run(host.Game, new Reefbite.Desktop.WindowOptions
@@ -35,5 +35,5 @@ using (var host = new GameHost(options, Console.Out))
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
         Seed = host.Seed,
-    }, Console.Out);
+    }, Console.Error);
 }

@@ -121,9 +121,11 @@ public class ExecutableTests
         var junk = new byte[4096];
         new Random(1).NextBytes(junk);
         File.WriteAllBytes(Path.Combine(dir, "profile.db"), junk);
-        var (code, output, _) = Run($"--headless --simulate 2 --data-dir {dir}");
+        var (code, output, err) = Run($"--headless --simulate 2 --data-dir {dir}");
         Assert.Equal(0, code);
-        Assert.Contains("kept", output);
+        Assert.Contains("kept", err);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.DoesNotContain("kept", output);
         var kept = Directory.GetFiles(dir, "profile.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(junk, File.ReadAllBytes(kept));
     }
