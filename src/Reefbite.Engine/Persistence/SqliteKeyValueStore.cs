@@ -33,7 +33,8 @@ namespace Reefbite.Engine.Persistence;
 /// </para>
 /// <para>
 /// The file stays locked (SQLite exclusive locking) from <see cref="Open"/> to <see cref="Dispose"/>, so a second
-/// copy of the game refuses to open the same profile instead of interleaving its writes with ours.
+/// copy of the game refuses to open the same profile instead of interleaving its writes with ours. The write lock
+/// is taken before the first read, so of two copies started at the same moment exactly one gets the profile.
 /// </para>
 /// Single-threaded: call everything from the game loop's thread.
 /// </summary>
