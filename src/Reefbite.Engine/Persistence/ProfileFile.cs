@@ -39,6 +39,7 @@ internal static class ProfileFile
         }
         var path = Path.Combine(fullDirectory, ProfileLocation.FileName);
         var wasEmpty = IsEmptyFile(path);
+        var hadLog = File.Exists(path + "-wal");
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
 
@@ -95,7 +96,7 @@ internal static class ProfileFile
         }
         if (newer != 0)
         {
-            connection.Dispose();
+            Leave(connection, path, hadLog);
             return new Loaded(null, new(StringComparer.Ordinal), new(StringComparer.Ordinal), Newer(path, newer));
         }
         if (reason == null)
@@ -109,7 +110,7 @@ internal static class ProfileFile
         }
 
         // Closed without a checkpoint (see Connect), so the damaged file and its log are moved exactly as found.
-        connection.Dispose();
+        Leave(connection, path, hadLog);
         var keptAs = MoveAside(path, reason);
         ints.Clear();
         texts.Clear();
@@ -197,6 +198,30 @@ internal static class ProfileFile
         var held = skipped == null ? "" : $" ({skipped} were read as defaults)";
         return new Loaded(null, ints, texts,
             $"Profile {path} is read-only{held}; playing with its saved progress, but changes will not be saved.");
+    }
+
+    /// <summary>
+    /// Closes a file examined and not taken, without the empty log that reading it in WAL mode made beside it.
+    /// The log goes while the lock is still held, when no other copy of the game can have it open.
+    /// </summary>
+    private static void Leave(SqliteConnection connection, string path, bool hadLog)
+    {
+        if (!hadLog)
+        {
+            try
+            {
+                var log = new FileInfo(path + "-wal");
+                if (log.Exists && log.Length == 0)
+                {
+                    log.Delete();
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Where an open file cannot be deleted, the empty log stays: it holds nothing.
+            }
+        }
+        connection.Dispose();
     }
 
     private static string Newer(string path, long format) =>

@@ -33,7 +33,8 @@ public sealed class SqliteKeyValueStoreRecoveryTests
             var kept = KeptFiles(dir);
             Assert.Single(kept);
             var keptPath = Path.Combine(dir.Path, kept[0]);
-            // The file and every companion it had, byte for byte, under the kept name.
+            // The file and every companion it had, byte for byte, under the kept name, and nothing else.
+            Assert.Equal(original.Keys.Select(n => kept[0] + n["profile.db".Length..]), dir.FileNames().Where(n => n.StartsWith(kept[0], StringComparison.Ordinal)));
             foreach (var (name, bytes) in original)
             {
                 var keptAs = keptPath + name["profile.db".Length..];
@@ -84,13 +85,15 @@ public sealed class SqliteKeyValueStoreRecoveryTests
         Assert.Equal(new[] { "a", "b" }, contents);
     }
 
-    [Fact]
-    public void AProfileOfANewerVersionIsLeftUntouchedAndTheRunDoesNotSave()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AProfileOfANewerVersionIsLeftUntouchedAndTheRunDoesNotSave(bool withLog)
     {
         using var dir = new TempProfileDirectory();
-        MakeBadProfile("newer profile format", dir.ProfilePath);
+        MakeBadProfile(withLog ? "newer profile format" : "newer profile format, log folded in", dir.ProfilePath);
         var original = dir.Contents();
-        Assert.Contains("profile.db-wal", original.Keys);
+        Assert.Equal(withLog, original.ContainsKey("profile.db-wal"));
 
         using (var store = SqliteKeyValueStore.Open(dir.Path))
         {
@@ -291,6 +294,13 @@ public sealed class SqliteKeyValueStoreRecoveryTests
                 {
                     Execute(c, $"PRAGMA journal_mode = WAL; PRAGMA application_id = {0x52454642}; PRAGMA user_version = 2");
                     KeepLogOnClose(c);
+                    Execute(c, "CREATE TABLE kv (key TEXT PRIMARY KEY, value, since INTEGER); INSERT INTO kv VALUES ('coins', 70, 3)");
+                }
+                break;
+            case "newer profile format, log folded in":
+                using (var c = Connect(path))
+                {
+                    Execute(c, $"PRAGMA journal_mode = WAL; PRAGMA application_id = {0x52454642}; PRAGMA user_version = 2");
                     Execute(c, "CREATE TABLE kv (key TEXT PRIMARY KEY, value, since INTEGER); INSERT INTO kv VALUES ('coins', 70, 3)");
                 }
                 break;
