@@ -139,6 +139,11 @@ internal static class ProfileFile
     {
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Directory.Exists(path))
+        {
+            return new Loaded(null, ints, texts,
+                $"Profile {path} is a directory, not a file; it is left as it is, this run starts from defaults and changes will not be saved.");
+        }
         if (!File.Exists(path))
         {
             return new Loaded(null, ints, texts,

@@ -157,6 +157,32 @@ public sealed class SqliteKeyValueStoreRecoveryTests
         AssertSame(original, dir.Contents());
     }
 
+    [Theory]
+    [InlineData("read-only directory", "The profile directory {dir} is read-only; this run starts")]
+    [InlineData("directory in its place", "Profile {dir}/profile.db is a directory, not a file; it is left as it is")]
+    public void WithNoProfileFileToReadTheRunStartsFromDefaultsWithoutSaving(string kind, string notice)
+    {
+        using var dir = new TempProfileDirectory();
+        using var locks = new ReadOnlyFiles();
+        if (kind == "directory in its place")
+        {
+            Directory.CreateDirectory(dir.ProfilePath);
+        }
+        else if (!locks.Add(dir.Path))
+        {
+            return; // This file system cannot make a directory read-only for this user.
+        }
+
+        using var store = SqliteKeyValueStore.Open(dir.Path);
+        Assert.False(store.Saves);
+        Assert.StartsWith(notice.Replace("{dir}", dir.Path), store.Notice);
+        Assert.EndsWith("changes will not be saved.", store.Notice);
+        store.SetInt("coins", 1);
+        store.Commit();
+        Assert.Null(store.LastError);
+        Assert.Empty(dir.FileNames());
+    }
+
     [Fact]
     public void AGoodProfileOrAnEmptyFileIsNeverMoved()
     {
