@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
@@ -70,7 +71,7 @@ internal static class ProfileFile
             // The lock comes first, before anything is read: of two copies started at once, one gets the profile
             // and the other waits for it and then gives up. Were both to read first, each would hold a read lock
             // the other must wait out before writing, and both would give up.
-            Execute(connection, "BEGIN EXCLUSIVE");
+            Lock(ref connection, path);
             // Everything is read before anything is written, so a file that turns out not to be ours is kept
             // exactly as it was found.
             reason = Examine(connection, ints, texts, out var ours, out newer, out skipped);
@@ -117,7 +118,7 @@ internal static class ProfileFile
         var fresh = Connect(path);
         try
         {
-            Execute(fresh, "BEGIN EXCLUSIVE");
+            Lock(ref fresh, path);
             Execute(fresh, "COMMIT");
             Ready(fresh, ours: false);
         }
@@ -128,6 +129,39 @@ internal static class ProfileFile
         }
         raw.sqlite3_db_config(fresh.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 0, out _);
         return new Loaded(fresh, ints, texts, $"Profile {path} was unreadable ({reason}); kept as {keptAs}; starting with a fresh profile.");
+    }
+
+    /// <summary>How long a copy of the game waits for another to let go of the profile before giving up.</summary>
+    private static readonly TimeSpan s_lockWait = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Takes the write lock (an open <c>BEGIN EXCLUSIVE</c>), waiting up to <see cref="s_lockWait"/> for another copy
+    /// of the game. Between tries it lets go of the file completely: in exclusive locking mode a failed try keeps
+    /// its read lock, and two copies that each kept one would wait for each other until both gave up.
+    /// </summary>
+    private static void Lock(ref SqliteConnection connection, string path)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            // Straight to SQLite: the ADO.NET layer would retry a busy lock itself, holding the read lock meanwhile.
+            var rc = raw.sqlite3_exec(connection.Handle, "BEGIN EXCLUSIVE");
+            if (rc == raw.SQLITE_OK)
+            {
+                return;
+            }
+            if ((rc & 0xff) is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED) || waited.Elapsed >= s_lockWait)
+            {
+                SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+            }
+            connection.Dispose();
+            Thread.Sleep(Random.Shared.Next(2, 20));
+            connection = Connect(path);
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                throw new SqliteException("attempt to write a readonly database", raw.SQLITE_READONLY);
+            }
+        }
     }
 
     /// <summary>
