@@ -69,8 +69,7 @@ internal static class ProfileFile
         try
         {
             // The lock comes first, before anything is read: of two copies started at once, one gets the profile
-            // and the other waits for it and then gives up. Were both to read first, each would hold a read lock
-            // the other must wait out before writing, and both would give up.
+            // and the other waits for it and then gives up.
             Lock(ref connection, path);
             // Everything is read before anything is written, so a file that turns out not to be ours is kept
             // exactly as it was found.
@@ -115,16 +114,17 @@ internal static class ProfileFile
         var keptAs = MoveAside(path, reason);
         ints.Clear();
         texts.Clear();
-        var fresh = Connect(path);
+        SqliteConnection? fresh = null;
         try
         {
+            fresh = Connect(path);
             Lock(ref fresh, path);
             Execute(fresh, "COMMIT");
             Ready(fresh, ours: false);
         }
         catch (SqliteException e)
         {
-            fresh.Dispose();
+            fresh?.Dispose();
             throw Unusable(path, e);
         }
         raw.sqlite3_db_config(fresh.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 0, out _);
@@ -234,9 +234,9 @@ internal static class ProfileFile
             return new Loaded(null, ints, texts,
                 $"Profile {path} is unreadable ({reason}) and read-only, so it is left as it is; this run starts from defaults and changes will not be saved.");
         }
-        var held = skipped == null ? "" : $" ({skipped} were read as defaults)";
+        var except = skipped == null ? "" : $" except {skipped}";
         return new Loaded(null, ints, texts,
-            $"Profile {path} is read-only{held}; playing with its saved progress, but changes will not be saved.");
+            $"Profile {path} is read-only; playing with its saved progress{except}, but changes will not be saved.");
     }
 
     /// <summary>
