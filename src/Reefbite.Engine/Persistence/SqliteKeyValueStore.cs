@@ -13,7 +13,8 @@ namespace Reefbite.Engine.Persistence;
 /// <para>
 /// Opening: a file that is not an SQLite database, fails its integrity check, or belongs to another program is
 /// moved aside as <c>profile.db.corrupt-YYYYMMDD-HHMMSS</c> (never deleted) and the store starts empty; stored
-/// values that are not a 32-bit integer or a text are skipped. Either is told once in <see cref="Notice"/>.
+/// values that are not a 32-bit integer or a text are skipped; an empty (0-byte) file becomes a fresh profile in
+/// place. Each is told once in <see cref="Notice"/>.
 /// A file moved aside is kept byte for byte, its <c>-wal</c> and <c>-shm</c> with it: it is examined on a
 /// connection that closes without a checkpoint.
 /// </para>
