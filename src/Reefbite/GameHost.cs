@@ -41,9 +41,9 @@ public sealed class GameHost : IDisposable
         {
             var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
             var sqlite = SqliteKeyValueStore.Open(dir);
-            if (sqlite.RecoveryMessage is not null)
+            if (sqlite.Notice is not null)
             {
-                console.WriteLine(sqlite.RecoveryMessage);
+                console.WriteLine(sqlite.Notice);
             }
             store = sqlite;
             _storeHandle = sqlite;
@@ -75,6 +75,10 @@ public sealed class GameHost : IDisposable
         Content = GameContent.Load(GameContent.DefaultDirectory(), scene.Log);
         Seed = seed;
         Game = GameSceneBuilder.Build(scene, Content);
+        if (GameTrace.Instance is not null)
+        {
+            Game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
+        }
     }
 
     /// <summary>The seed of this run.</summary>

@@ -172,6 +172,7 @@ public class ExecutableTests
         Assert.Equal(0, code);
         Assert.Contains("kept", err);
         Assert.Equal("", output);
+        Assert.Single(err.Trim().Split('\n'));
         var kept = Directory.GetFiles(dir, "profile.db.corrupt-*").Single(f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
         Assert.Equal(junk, File.ReadAllBytes(kept));
     }

@@ -23,4 +23,30 @@ public class HostTests
         using var reopened = Reefbite.Engine.Persistence.SqliteKeyValueStore.Open(dir);
         Assert.Equal(0, reopened.GetInt("IsFirstTime", 1));
     }
+
+    [Fact]
+    public void TheTraceHoldsWholeLinesUpToTheLastFrameWhileTheGameRuns()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
+        var trace = Path.Combine(dir, "t.jsonl");
+        Directory.CreateDirectory(dir);
+        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "4", "--data-dir", dir, "--trace", trace }, out _)!;
+        using var host = new GameHost(options, TextWriter.Null);
+        host.StartMatch();
+        host.RunHeadless(0.5);
+        Reefbite.Game.Match.GameManager.instance!.TutorialDone(Reefbite.Game.Common.GameMode.ReruriVuvu);
+        host.RunHeadless(1.0 / 60);
+
+        // Read as it would be found after a kill: the host has closed nothing yet.
+        string text;
+        using (var file = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var reader = new StreamReader(file))
+        {
+            text = reader.ReadToEnd();
+        }
+        Assert.EndsWith("\n", text);
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => System.Text.Json.JsonDocument.Parse(line).Dispose());
+        Assert.Contains("\"ev\":\"store\",\"key\":\"IsFirstTime\",\"value\":\"0\"", lines[^1]);
+    }
 }

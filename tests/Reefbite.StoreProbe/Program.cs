@@ -1,15 +1,33 @@
 using Reefbite.Engine.Persistence;
 
-// Usage: Reefbite.StoreProbe <dir> <key> <value> [commit|nocommit]
+// Usage: Reefbite.StoreProbe <dir> <key> <value> [commit|nocommit|race]
 // Opens the profile in <dir>, writes <key> = <value> as text, commits unless told not to, prints one line
 // ("committed" or "written") and then sleeps so that the test can kill it mid-run.
+// race: prints "ready" and waits for a line on standard input before opening, so that a test can start two
+// probes on the same profile at the same moment; a probe refused the profile prints "refused: <why>" and exits.
 if (args.Length < 3)
 {
-    Console.Error.WriteLine("usage: Reefbite.StoreProbe <dir> <key> <value> [commit|nocommit]");
+    Console.Error.WriteLine("usage: Reefbite.StoreProbe <dir> <key> <value> [commit|nocommit|race]");
     return 64;
 }
-var commit = args.Length < 4 || args[3] != "nocommit";
-var store = SqliteKeyValueStore.Open(args[0]);
+var mode = args.Length < 4 ? "commit" : args[3];
+var commit = mode != "nocommit";
+if (mode == "race")
+{
+    Console.Out.WriteLine("ready");
+    Console.Out.Flush();
+    Console.In.ReadLine();
+}
+SqliteKeyValueStore store;
+try
+{
+    store = SqliteKeyValueStore.Open(args[0]);
+}
+catch (ProfileStoreException e) when (mode == "race")
+{
+    Console.Out.WriteLine("refused: " + e.Message);
+    return 3;
+}
 store.SetString(args[1], args[2]);
 if (commit)
 {

@@ -13,9 +13,18 @@ namespace Reefbite.Engine.Persistence;
 /// <para>
 /// Opening: a file that is not an SQLite database, fails its integrity check, or belongs to another program is
 /// moved aside as <c>profile.db.corrupt-YYYYMMDD-HHMMSS</c> (never deleted) and the store starts empty; stored
-/// values that are not a 32-bit integer or a text are skipped. Either is told once in <see cref="RecoveryMessage"/>.
-/// Only trouble that a fresh file would not cure (directory not writable, profile held by another copy of the
-/// game, file cannot be moved) throws <see cref="ProfileStoreException"/>.
+/// values that are not a 32-bit integer or a text are skipped; an empty (0-byte) file becomes a fresh profile in
+/// place. Each is told once in <see cref="Notice"/>.
+/// A file moved aside is kept byte for byte, its <c>-wal</c> and <c>-shm</c> with it: it is examined on a
+/// connection that closes without a checkpoint.
+/// </para>
+/// <para>
+/// Playing without saving: a profile this run cannot write (the file or its directory read-only, or immutable) is
+/// read from a copy and played with; a profile written by a newer version of the game is neither read nor touched
+/// and the run starts from defaults. Either way <see cref="Saves"/> is false, writes stay in memory, commits raise
+/// <see cref="IKeyValueStore.Committed"/> as a memory store does, and <see cref="Notice"/> says why in one line.
+/// Only trouble that leaves nothing to play with (directory cannot be made, profile held by another copy of the
+/// game, damaged file cannot be moved) throws <see cref="ProfileStoreException"/>.
 /// </para>
 /// <para>
 /// A failed commit (disk full, I/O error, directory gone) does not throw: the memory copy keeps the values, the
@@ -25,14 +34,16 @@ namespace Reefbite.Engine.Persistence;
 /// </para>
 /// <para>
 /// The file stays locked (SQLite exclusive locking) from <see cref="Open"/> to <see cref="Dispose"/>, so a second
-/// copy of the game refuses to open the same profile instead of interleaving its writes with ours.
+/// copy of the game refuses to open the same profile instead of interleaving its writes with ours. The write lock
+/// is taken before the first read, so of two copies started at the same moment exactly one gets the profile.
 /// </para>
 /// Single-threaded: call everything from the game loop's thread.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private readonly string _directory;
-    private SqliteConnection _connection;
+    private readonly bool _saves;
+    private SqliteConnection _connection = null!;
     private readonly Dictionary<string, int> _ints;
     private readonly Dictionary<string, string> _texts;
     // Keys written since the last successful commit, in first-write order; the set keeps them unique.
@@ -54,12 +65,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private SqliteKeyValueStore(ProfileFile.Loaded loaded, string directory, string path)
     {
         _directory = directory;
-        _connection = loaded.Connection;
         _ints = loaded.Ints;
         _texts = loaded.Texts;
-        RecoveryMessage = loaded.Message;
+        Notice = loaded.Message;
         FilePath = path;
-        PrepareCommands();
+        _saves = loaded.Connection != null;
+        if (loaded.Connection != null)
+        {
+            _connection = loaded.Connection;
+            PrepareCommands();
+        }
     }
 
     private void PrepareCommands()
@@ -83,10 +98,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public string FilePath { get; }
 
     /// <summary>
-    /// One sentence for the log when opening had to recover: the file was moved aside and the store started
-    /// fresh, or some stored values were skipped. Null when the profile opened cleanly.
+    /// One sentence for the log when opening did not go plainly: the file was moved aside and the store started
+    /// fresh, some stored values were skipped, the file was empty, or this run plays without saving and why.
+    /// Null when the profile opened cleanly.
     /// </summary>
-    public string? RecoveryMessage { get; }
+    public string? Notice { get; }
+
+    /// <summary>Whether writes reach the profile file; false when this run plays without saving (see <see cref="Notice"/>).</summary>
+    public bool Saves => _saves;
 
     /// <summary>Why the last commit failed (one sentence), or null once a commit succeeds.</summary>
     public string? LastError { get; private set; }
@@ -96,7 +115,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Opens the profile in <paramref name="directory"/> (made if missing), e.g. <see cref="ProfileLocation.DefaultDirectory()"/>
-    /// or the directory given by <c>--data-dir</c>. Check <see cref="RecoveryMessage"/> afterwards.
+    /// or the directory given by <c>--data-dir</c>. Check <see cref="Notice"/> afterwards.
     /// </summary>
     /// <exception cref="ProfileStoreException">The profile cannot be used at all; the message is one printable sentence.</exception>
     public static SqliteKeyValueStore Open(string directory)
@@ -109,8 +128,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException e)
         {
-            loaded.Connection.Dispose();
-            throw new ProfileStoreException($"The profile {path} cannot be opened ({e.Message}).", e);
+            loaded.Connection?.Dispose();
+            throw new ProfileStoreException($"The profile {path} cannot be opened ({ProfileFile.Reason(e)}).", e);
         }
     }
 
@@ -146,8 +165,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Writes every queued key's current value in one transaction, then raises <see cref="Committed"/> once per key
-    /// in the order the keys were first written this frame. Does nothing, not even a disk access, when nothing was
-    /// written. Never throws for a disk failure: see <see cref="LastError"/>.
+    /// in the order the keys were first written since the last commit. Does nothing, not even a disk access, when
+    /// nothing was written. Never throws for a disk failure: see <see cref="LastError"/>.
     /// </summary>
     public void Commit()
     {
@@ -159,6 +178,34 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         _savedKeys.Clear();
         _savedValues.Clear();
+        if (!_saves)
+        {
+            foreach (var key in _pendingKeys)
+            {
+                _savedKeys.Add(key);
+                _savedValues.Add(_ints.TryGetValue(key, out var number) ? number.ToString(CultureInfo.InvariantCulture) : _texts[key]);
+            }
+        }
+        else if (!Save())
+        {
+            return;
+        }
+
+        LastError = null;
+        _rewriteAll = false;
+        _pendingKeys.Clear();
+        _pendingSet.Clear();
+        var handler = Committed;
+        if (handler == null)
+        {
+            return;
+        }
+        CommitNotifier.Tell(handler, _savedKeys, _savedValues);
+    }
+
+    /// <summary>The disk half of <see cref="Commit"/>: false, with <see cref="LastError"/> set, when it failed.</summary>
+    private bool Save()
+    {
         try
         {
             // An open file that was deleted or moved away still takes writes, which would then be lost with the
@@ -212,23 +259,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             }
             _savedKeys.Clear();
             _savedValues.Clear();
-            LastError = $"Saving the profile {FilePath} failed ({e.Message.TrimEnd('.')}); the changes are kept in memory and saved on the next try.";
-            return;
+            LastError = $"Saving the profile {FilePath} failed ({ProfileFile.Reason(e)}); the changes are kept in memory and saved on the next try.";
+            return false;
         }
-
-        LastError = null;
-        _rewriteAll = false;
-        _pendingKeys.Clear();
-        _pendingSet.Clear();
-        var handler = Committed;
-        if (handler == null)
-        {
-            return;
-        }
-        for (var i = 0; i < _savedKeys.Count; i++)
-        {
-            handler(_savedKeys[i], _savedValues[i]);
-        }
+        return true;
     }
 
     /// <summary>Commits what is pending (a failure is left in <see cref="LastError"/>) and closes the file.</summary>
@@ -240,8 +274,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         Commit();
         _disposed = true;
-        DisposeCommands();
-        _connection.Dispose();
+        if (_saves)
+        {
+            DisposeCommands();
+            _connection.Dispose();
+        }
         _connected = false;
     }
 
@@ -266,6 +303,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         DisposeCommands();
         _connection.Dispose();
         var loaded = ProfileFile.Open(_directory);
+        if (loaded.Connection == null)
+        {
+            // The directory can no longer be written (or a newer game's profile stands there): keep trying.
+            throw new ProfileStoreException("the directory, or the file now standing there, cannot be written");
+        }
         _connection = loaded.Connection;
         PrepareCommands();
         _connected = true;

@@ -6,7 +6,8 @@ namespace Reefbite.Game.Common;
 /// <summary>
 /// The trace: one JSON object per line, {"f": frame, "t": scaled s, "rt": unscaled s, "ev": name, ...}.
 /// Off unless an instance is set; callers test <see cref="On"/> before building an event, so a run
-/// without a trace pays one static read per event site.
+/// without a trace pays one static read per event site. Lines are buffered within a frame and handed to
+/// the file at <see cref="EndFrame"/>, so a run that is killed leaves whole lines up to its last frame.
 /// </summary>
 public sealed class GameTrace : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class GameTrace : IDisposable
     private readonly Utf8JsonWriter _json;
     private readonly GameClock _clock;
     private static readonly byte[] NewLine = { (byte)'\n' };
+    private bool _unflushed;
 
     /// <summary>The active trace, or null when tracing is off.</summary>
     public static GameTrace? Instance { get; set; }
@@ -75,6 +77,17 @@ public sealed class GameTrace : IDisposable
         _json.WriteEndObject();
         _json.Flush();
         _stream.Write(NewLine);
+        _unflushed = true;
+    }
+
+    /// <summary>Hands this frame's lines to the file (called at the end of every frame); nothing to do when there were none.</summary>
+    public void EndFrame()
+    {
+        if (_unflushed)
+        {
+            _unflushed = false;
+            _stream.Flush();
+        }
     }
 
     /// <inheritdoc/>

@@ -22,8 +22,8 @@ public sealed class SqliteKeyValueStoreFailureTests
             store.SetInt("coins", 11);
             store.Commit();
 
-            Assert.NotNull(store.LastError);
-            Assert.Contains(dir.ProfilePath, store.LastError);
+            Assert.Equal($"Saving the profile {dir.ProfilePath} failed (database or disk is full); the changes are kept in memory and saved on the next try.",
+                store.LastError);
             Assert.Empty(saved);
             Assert.Equal(2, store.PendingCount);
             Assert.Equal(11, store.GetInt("coins", 0));

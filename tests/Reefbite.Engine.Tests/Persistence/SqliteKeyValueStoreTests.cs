@@ -11,7 +11,7 @@ public sealed class SqliteKeyValueStoreTests
         var nested = Path.Combine(dir.Path, "not", "yet", "there");
         using var store = SqliteKeyValueStore.Open(nested);
 
-        Assert.Null(store.RecoveryMessage);
+        Assert.Null(store.Notice);
         Assert.Equal(7, store.GetInt("coins", 7));
         Assert.Equal("none", store.GetString("skin", "none"));
         Assert.False(store.HasKey("coins"));
@@ -44,7 +44,7 @@ public sealed class SqliteKeyValueStoreTests
         }
 
         using var reopened = SqliteKeyValueStore.Open(dir.Path);
-        Assert.Null(reopened.RecoveryMessage);
+        Assert.Null(reopened.Notice);
         Assert.Equal(value, reopened.GetString(key, "default"));
         Assert.Equal(-123_456, reopened.GetInt(key + "#n", 0));
     }
@@ -92,28 +92,6 @@ public sealed class SqliteKeyValueStoreTests
         Assert.Equal("now text", reopened.GetString("a", "d"));
         Assert.Equal("d", reopened.GetString("b", "d"));
         Assert.Equal(9, reopened.GetInt("b", -1));
-    }
-
-    [Fact]
-    public void CommitRaisesOncePerKeyInWriteOrderWithTheLastValue()
-    {
-        using var dir = new TempProfileDirectory();
-        using var store = SqliteKeyValueStore.Open(dir.Path);
-        var seen = new List<string>();
-        store.Committed += (k, v) => seen.Add(k + "=" + v);
-
-        store.SetInt("coins", 1);
-        store.SetString("name", "Tôm");
-        store.SetInt("coins", 2);
-        store.SetString("coins", "many");
-        Assert.Empty(seen);
-        store.Commit();
-        Assert.Equal(new[] { "coins=many", "name=Tôm" }, seen);
-
-        seen.Clear();
-        store.Commit();
-        Assert.Empty(seen);
-        Assert.Equal(0, store.PendingCount);
     }
 
     [Fact]

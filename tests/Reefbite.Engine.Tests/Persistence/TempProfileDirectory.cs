@@ -25,6 +25,17 @@ internal sealed class TempProfileDirectory : IDisposable
         return names;
     }
 
+    /// <summary>Every file in the directory by name, with its bytes: what a run must leave exactly as it was.</summary>
+    public SortedDictionary<string, byte[]> Contents()
+    {
+        var contents = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var name in FileNames())
+        {
+            contents[name] = File.ReadAllBytes(System.IO.Path.Combine(Path, name));
+        }
+        return contents;
+    }
+
     public void Dispose()
     {
         try
