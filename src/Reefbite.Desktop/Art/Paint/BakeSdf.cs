@@ -2,9 +2,28 @@ using System.Numerics;
 
 namespace Reefbite.Desktop.Art.Paint;
 
-/// <summary>Signed distance functions in pixels (negative inside) for baking anti-aliased shapes.</summary>
+/// <summary>
+/// Signed distance functions (negative inside) for baking anti-aliased shapes, and the two ways a
+/// distance becomes an edge: <see cref="Cover"/> for a crisp one-pixel edge, <see cref="Smooth"/>
+/// for an eased band. The shapes here work in pixels; <see cref="Cover"/> and <see cref="Smooth"/>
+/// work in whatever units the distance is in.
+/// </summary>
 internal static class BakeSdf
 {
+    /// <summary>
+    /// How much of a pixel a shape covers, from the signed distance at the pixel's centre: 1 a pixel
+    /// inside, 0 a pixel outside, 0.5 on the edge. <paramref name="pixel"/> is the size of a pixel in
+    /// the distance's units (larger widens the anti-aliased edge).
+    /// </summary>
+    public static float Cover(float distance, float pixel) => Math.Clamp(0.5f - (distance / pixel), 0f, 1f);
+
+    /// <summary>Smoothstep: 0 at <paramref name="edge0"/>, 1 at <paramref name="edge1"/> (either may be the larger), eased in between and flat beyond.</summary>
+    public static float Smooth(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
     /// <summary>Distance to a circle.</summary>
     public static float Circle(float x, float y, float cx, float cy, float r)
     {
