@@ -86,4 +86,44 @@ public class BakePaintTests
         // Far outside: still the transparent bleed colour the canvas started with.
         Assert.Equal(BakeColor.WithAlpha(white, 0f), canvas.Get(0, 0));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void HashesOfNeighbouringSeedsAreUnrelated(int step)
+    {
+        // Patterns draw presence, x, y and size of a spot from seeds s, s+1, s+2, s+3 of one cell:
+        // those draws must not follow each other.
+        foreach (var seed in new[] { -987654, 11, 12345 })
+        {
+            var a = new List<float>();
+            var b = new List<float>();
+            for (var x = -16; x < 16; x++)
+            {
+                for (var y = -16; y < 16; y++)
+                {
+                    a.Add(BakeNoise.Hash(x, y, seed));
+                    b.Add(BakeNoise.Hash(x, y, seed + step));
+                }
+            }
+            Assert.InRange(Correlation(a, b), -0.1, 0.1);
+        }
+    }
+
+    private static double Correlation(List<float> a, List<float> b)
+    {
+        double ma = a.Average();
+        double mb = b.Average();
+        double sab = 0;
+        double saa = 0;
+        double sbb = 0;
+        for (var i = 0; i < a.Count; i++)
+        {
+            sab += (a[i] - ma) * (b[i] - mb);
+            saa += (a[i] - ma) * (a[i] - ma);
+            sbb += (b[i] - mb) * (b[i] - mb);
+        }
+        return sab / Math.Sqrt(saa * sbb);
+    }
 }

@@ -77,14 +77,14 @@ internal sealed class FishPatternMask
             {
                 var gx = cx + dx;
                 var gy = cy + dy;
-                if (FishPaint.Hash(gx, gy, _seed) < 0.35f)
+                if (BakeNoise.Hash(gx, gy, _seed) < 0.35f)
                 {
                     continue;
                 }
                 var centre = new Vector2(
-                    (gx + 0.2f + 0.6f * FishPaint.Hash(gx, gy, _seed + 1)) * cell,
-                    (gy + 0.2f + 0.6f * FishPaint.Hash(gx, gy, _seed + 2)) * cell);
-                var r = cell * (0.2f + 0.17f * FishPaint.Hash(gx, gy, _seed + 3));
+                    (gx + 0.2f + 0.6f * BakeNoise.Hash(gx, gy, _seed + 1)) * cell,
+                    (gy + 0.2f + 0.6f * BakeNoise.Hash(gx, gy, _seed + 2)) * cell);
+                var r = cell * (0.2f + 0.17f * BakeNoise.Hash(gx, gy, _seed + 3));
                 var d = Vector2.Distance(p, centre) - r;
                 best = MathF.Max(best, BakeSdf.Cover(d, _pixel));
                 if (_density > 1.2f)
