@@ -73,6 +73,31 @@ public class BakePaintTests
         Assert.Equal(expected, BakeSdf.Smooth(edge0, edge1, x), 5);
     }
 
+    [Theory]
+    [InlineData(5f, 3f, 3f, 0.5f)]   // beside the middle
+    [InlineData(-4f, 3f, 5f, 0f)]    // beyond a: the distance to a
+    [InlineData(14f, 0f, 4f, 1f)]    // beyond b: the distance to b
+    public void SegmentMeasuresToTheNearestPoint(float x, float y, float distance, float along)
+    {
+        Assert.Equal(distance, BakeSdf.Segment(new Vector2(x, y), Vector2.Zero, new Vector2(10f, 0f), out var t), 4);
+        Assert.Equal(along, t, 4);
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, -2f)]     // centre of the square: negative inside
+    [InlineData(3.5f, 1f, -0.5f)]
+    [InlineData(7f, 2f, 3f)]      // outside, beside an edge
+    [InlineData(7f, 8f, 5f)]      // outside, nearest a corner
+    public void PolygonDistanceIsSignedWhicheverWayItWinds(float x, float y, float expected)
+    {
+        Vector2[] square = [new(0f, 0f), new(4f, 0f), new(4f, 4f), new(0f, 4f)];
+        Assert.Equal(expected, BakeSdf.Polygon(new Vector2(x, y), square), 4);
+        Array.Reverse(square);
+        Assert.Equal(expected, BakeSdf.Polygon(new Vector2(x, y), square), 4);
+        // No outline at all is empty space, not a crash.
+        Assert.True(BakeSdf.Polygon(new Vector2(x, y), ReadOnlySpan<Vector2>.Empty) > 1e6f);
+    }
+
     [Fact]
     public void APaintedCircleIsCoveredInsideHalfOnItsEdgeAndUntouchedOutside()
     {

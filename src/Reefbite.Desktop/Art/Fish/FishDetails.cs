@@ -137,17 +137,11 @@ internal sealed class FishDetails
     private Vector4 MouthLine(Vector2 p, float dBody)
     {
         var h = _shape.Hinge;
-        var t = _shape.MouthTip;
-        var e = t - h;
-        var u = Math.Clamp(Vector2.Dot(p - h, e) / e.LengthSquared(), 0f, 1f);
-        var d = Vector2.Distance(p, h + e * u) - 0.0055f;
+        var d = BakeSdf.Segment(p, h, _shape.MouthTip, out _) - 0.0055f;
         // A small upturn at the corner: a smile at stage 1, a grim line later.
         var cornerDir = _shape.StageNumber == 1 ? new Vector2(-0.6f, 0.8f) : new Vector2(-0.9f, -0.35f);
-        var c0 = h;
-        var c1 = h + Vector2.Normalize(cornerDir - _mouthDir * 0.2f) * 0.022f;
-        var ce = c1 - c0;
-        var cu = Math.Clamp(Vector2.Dot(p - c0, ce) / ce.LengthSquared(), 0f, 1f);
-        d = MathF.Min(d, Vector2.Distance(p, c0 + ce * cu) - 0.005f);
+        var corner = h + Vector2.Normalize(cornerDir - _mouthDir * 0.2f) * 0.022f;
+        d = MathF.Min(d, BakeSdf.Segment(p, h, corner, out _) - 0.005f);
         var cover = BakeSdf.Cover(d, _px) * BakeSdf.Cover(dBody + 0.002f, _px);
         return BakeColor.WithAlpha(_surface.Outline, cover);
     }
@@ -193,9 +187,7 @@ internal sealed class FishDetails
             // A heavy brow sloping down towards the snout: the fierce look.
             var a = e + new Vector2(-1.15f * r, 0.95f * r);
             var b = e + new Vector2(1.05f * r, 0.3f * r);
-            var ab = b - a;
-            var u = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            var bd = Vector2.Distance(p, a + ab * u) - 0.3f * r * (1.15f - 0.4f * u);
+            var bd = BakeSdf.Segment(p, a, b, out var u) - 0.3f * r * (1.15f - 0.4f * u);
             var browCol = BakeColor.Mix(BakeColor.Shade(_surface.Body, 0.45f), _surface.Outline, BakeSdf.Smooth(-0.006f, 0f, bd));
             col = BakeColor.Over(BakeColor.WithAlpha(browCol, BakeSdf.Cover(bd, px)), col);
         }

@@ -60,9 +60,7 @@ internal static class FishPartPainter
             var d = float.MaxValue;
             for (var i = 0; i < segments; i++)
             {
-                var e = curve[i + 1] - curve[i];
-                var u = Math.Clamp(Vector2.Dot(p - curve[i], e) / e.LengthSquared(), 0f, 1f);
-                d = MathF.Min(d, Vector2.Distance(p, curve[i] + e * u));
+                d = MathF.Min(d, BakeSdf.Segment(p, curve[i], curve[i + 1], out _));
             }
             var col = BakeColor.WithAlpha(BakeColor.Mix(stalk, surface.FinOutline, BakeSdf.Smooth(0.003f, 0.007f, d)), BakeSdf.Cover(d - 0.008f, px));
 
