@@ -386,7 +386,7 @@ internal static partial class BackdropBaker
             float len = r * rng.Range(1.6f, 2.2f);
             c.Capsule(cx, cy, cx + (MathF.Cos(a) * len), cy + (MathF.Sin(a) * len), 1.6f, BakeColor.Mix(dark, BakeColor.Lighten(col, 0.2f), rng.Next()), 1f);
         }
-        c.Circle(cx, cy, r, (x, y) => BakeColor.Mix(BakeColor.Lighten(col, 0.15f), dark, Math.Clamp(((y - cy + (r * 0.6f)) / (r * 1.8f)) + ((x - cx) / (r * 4f)), 0f, 1f)), 1.2f);
+        c.Circle(cx, cy, r, (x, y) => BakeColor.Mix(BakeColor.Lighten(col, 0.15f), dark, ((y - cy + (r * 0.6f)) / (r * 1.8f)) + ((x - cx) / (r * 4f))), 1.2f);
     }
 
     private static void PaintStar(BakeCanvas c, float cx, float cy, float r, float rot, Vector4 col)
@@ -402,7 +402,7 @@ internal static partial class BackdropBaker
         {
             float d = -BakeSdf.Polygon(x, y, pts);
             float dots = MathF.Sin(x * 0.6f) * MathF.Sin(y * 0.6f);
-            Vector4 body = BakeColor.Mix(BakeColor.Shade(col, 0.7f), BakeColor.Lighten(col, 0.2f), Math.Clamp(d / 10f, 0f, 1f));
+            Vector4 body = BakeColor.Mix(BakeColor.Shade(col, 0.7f), BakeColor.Lighten(col, 0.2f), d / 10f);
             return dots > 0.7f ? BakeColor.Lighten(body, 0.4f) : body;
         }, 1.2f);
     }

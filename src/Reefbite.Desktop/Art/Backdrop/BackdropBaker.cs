@@ -60,8 +60,8 @@ internal static partial class BackdropBaker
     private static Vector4 WaterAt(BackdropPalette p, float v)
     {
         Vector4 col = v < 0.42f
-            ? BakeColor.Mix(p.WaterTop, p.WaterMid, Smooth(v / 0.42f))
-            : BakeColor.Mix(p.WaterMid, p.WaterBottom, Smooth((v - 0.42f) / 0.58f));
+            ? BakeColor.Mix(p.WaterTop, p.WaterMid, BakeSdf.Smooth(0f, 0.42f, v))
+            : BakeColor.Mix(p.WaterMid, p.WaterBottom, BakeSdf.Smooth(0.42f, 1f, v));
         // A brighter skin of water just under the surface.
         float skin = Math.Clamp(1f - (MathF.Abs(v - 0.09f) / 0.07f), 0f, 1f);
         col = BakeColor.Lighten(col, skin * 0.12f);
@@ -114,7 +114,7 @@ internal static partial class BackdropBaker
             float top = h - hb;
             for (int y = (int)top; y < h; y++)
             {
-                float cov = Math.Clamp(y + 1f - top, 0f, 1f);
+                float cov = BakeSdf.Cover(top - (y + 0.5f), 1f);
                 Vector4 col = paint(x + 0.5f, y + 0.5f);
                 col.W = cov;
                 c.Blend(x, y, col);
@@ -210,7 +210,7 @@ internal static partial class BackdropBaker
             float top = surfaceBase - 10f + (n * 26f);
             for (int y = Math.Max(0, (int)top - 1); y < h; y++)
             {
-                float cov = Math.Clamp(y + 1f - top, 0f, 1f);
+                float cov = BakeSdf.Cover(top - (y + 0.5f), 1f);
                 float depth = Math.Clamp((y - top) / 150f, 0f, 1f);
                 float grain = BakeNoise.Fbm(x / 6f, y / 6f, p.Seed + 4, 3, w / 6);
                 float ripple = MathF.Sin((x * (MathF.Tau * 11f / w)) + (BakeNoise.Value(x / (w / 20f), y / 14f, p.Seed + 5, 20) * 7f) + (y * 0.15f));
@@ -342,11 +342,5 @@ internal static partial class BackdropBaker
             px = nx;
             py = ny;
         }
-    }
-
-    private static float Smooth(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 }

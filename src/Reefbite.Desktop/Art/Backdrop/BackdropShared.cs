@@ -211,15 +211,13 @@ internal sealed class BackdropShared : IDisposable
                 else
                 {
                     // Full veil a little way beyond the edge (matching the plain veil further out), a soft shade inside.
-                    a = d > 0f ? Smooth(Math.Clamp(d / 26f, 0f, 1f)) : 0.3f * MathF.Exp(d / 22f);
+                    a = d > 0f ? BakeSdf.Smooth(0f, 26f, d) : 0.3f * MathF.Exp(d / 22f);
                 }
                 c.Set(x, y, new Vector4(1f, 1f, 1f, Math.Clamp(a, 0f, 1f)));
             }
         }
         return c;
     }
-
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
 
     /// <summary>The shared pictures before upload.</summary>
     public sealed record Painted(BakeCanvas Atlas, BakeCanvas Caustics, BakeCanvas Surface);

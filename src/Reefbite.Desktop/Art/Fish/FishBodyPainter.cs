@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Desktop.Art.Paint;
 using Reefbite.Game.Looks;
 
 namespace Reefbite.Desktop.Art.Fish;
@@ -47,7 +48,7 @@ internal sealed class FishBodyPainter
 
         if (shape.FarWing is { } wing)
         {
-            var wingColour = FishPaint.Shade(FishPaint.Mix(surface.Body, surface.Fin, 0.5f), 0.62f);
+            var wingColour = BakeColor.Shade(BakeColor.Mix(surface.Body, surface.Fin, 0.5f), 0.62f);
             var wingField = canvas.DistanceField(wing.Distance);
             canvas.Layer((p, i) => surface.FinAt(p, wingField[i], new Vector2(0.1f, 0.05f), 0.4f, wingColour, 6f));
         }
@@ -59,7 +60,7 @@ internal sealed class FishBodyPainter
         }
         if (shape.Crest is { } crest)
         {
-            var crestColour = FishPaint.Mix(surface.Fin, surface.Accent, 0.35f);
+            var crestColour = BakeColor.Mix(surface.Fin, surface.Accent, 0.35f);
             var root = new Vector2(shape.HeadTop.X - 0.05f, shape.HeadTop.Y - 0.05f);
             var crestField = canvas.DistanceField(crest.Distance);
             canvas.Layer((p, i) => surface.FinAt(p, crestField[i], root, 0.12f, crestColour, 5f));
@@ -69,17 +70,17 @@ internal sealed class FishBodyPainter
         canvas.Layer((p, i) =>
         {
             var d = bodyField[i];
-            var cover = FishPaint.Cover(d, px);
+            var cover = BakeSdf.Cover(d, px);
             if (cover <= 0f)
             {
                 return Vector4.Zero;
             }
             var (top, bottom) = spans(p.X);
-            return FishPaint.WithAlpha(surface.BodyAt(p, d, top, bottom), cover);
+            return BakeColor.WithAlpha(surface.BodyAt(p, d, top, bottom), cover);
         });
 
         // The lower jaw is its own part drawn behind the body: cut its place out.
-        canvas.Mask((p, i) => 1f - FishPaint.Cover(MathF.Max(bodyField[i], shape.JawCut.Distance(p)) + px * 0.25f, px));
+        canvas.Mask((p, i) => 1f - BakeSdf.Cover(MathF.Max(bodyField[i], shape.JawCut.Distance(p)) + px * 0.25f, px));
 
         var details = new FishDetails(shape, surface, _upperTeeth);
         canvas.Layer((p, i) =>
@@ -115,14 +116,14 @@ internal sealed class FishBodyPainter
         var up = new Vector2(-dir.Y, dir.X);
         var scale = shape.JawScale;
         var paintCut = shape.JawPaintCut();
-        var lip = FishPaint.Shade(FishPaint.Mix(surface.Body, new Vector4(0.8f, 0.25f, 0.3f, 1f), 0.5f), 0.7f);
+        var lip = BakeColor.Shade(BakeColor.Mix(surface.Body, new Vector4(0.8f, 0.25f, 0.3f, 1f), 0.5f), 0.7f);
 
         canvas.Layer(p =>
         {
             var q = hinge + (p - hinge) / scale;
             var dBody = shape.Body.Distance(q) * scale;
             var dTop = Vector2.Dot(p - hinge, up);
-            var cover = FishPaint.Cover(MathF.Max(dBody, paintCut.Distance(q) * scale), px) * FishPaint.Cover(dTop, px);
+            var cover = BakeSdf.Cover(MathF.Max(dBody, paintCut.Distance(q) * scale), px) * BakeSdf.Cover(dTop, px);
             if (cover <= 0f)
             {
                 return Vector4.Zero;
@@ -130,8 +131,8 @@ internal sealed class FishBodyPainter
             var (top, bottom) = spans(p.X);
             var col = surface.BodyAt(p, MathF.Max(dBody, dTop), top, bottom);
             // Inner lip along the top edge, seen only while the mouth is open.
-            col = FishPaint.Mix(col, lip, FishPaint.Smooth(-0.028f, -0.012f, dTop) * (1f - FishPaint.Smooth(-0.012f, -0.006f, dTop)) * 0.8f);
-            return FishPaint.WithAlpha(col, cover);
+            col = BakeColor.Mix(col, lip, BakeSdf.Smooth(-0.028f, -0.012f, dTop) * (1f - BakeSdf.Smooth(-0.012f, -0.006f, dTop)) * 0.8f);
+            return BakeColor.WithAlpha(col, cover);
         });
         if (_lowerTeeth.Count > 0)
         {
@@ -160,9 +161,9 @@ internal sealed class FishBodyPainter
         var spikes = _shape.Spikes;
         var px = canvas.Pixel;
         var puffer = _shape.Look.Family == FishFamily.Puffer;
-        var baseColour = puffer ? FishPaint.Shade(FishPaint.Mix(surface.Body, surface.Belly, 0.4f), 0.85f) : FishPaint.Shade(surface.Fin, 0.75f);
-        var tipColour = _shape.Stage.Glow ? FishPaint.Tint(surface.Accent, 0.3f) : FishPaint.Tint(baseColour, 0.55f);
-        var outline = FishPaint.Shade(baseColour, 0.45f);
+        var baseColour = puffer ? BakeColor.Shade(BakeColor.Mix(surface.Body, surface.Belly, 0.4f), 0.85f) : BakeColor.Shade(surface.Fin, 0.75f);
+        var tipColour = _shape.Stage.Glow ? BakeColor.Lighten(surface.Accent, 0.3f) : BakeColor.Lighten(baseColour, 0.55f);
+        var outline = BakeColor.Shade(baseColour, 0.45f);
         var centre = puffer ? new Vector2(0.02f, 0f) : Vector2.Zero;
         var field = canvas.DistanceField(p =>
         {
@@ -176,7 +177,7 @@ internal sealed class FishBodyPainter
         canvas.Layer((p, i) =>
         {
             var best = field[i];
-            var cover = FishPaint.Cover(best, px);
+            var cover = BakeSdf.Cover(best, px);
             if (cover <= 0f)
             {
                 return Vector4.Zero;
@@ -194,11 +195,11 @@ internal sealed class FishBodyPainter
             }
             // Height within the spike: 0 at its base, 1 at its tip.
             var t = puffer
-                ? FishPaint.Smooth(0.22f, 0.36f, Vector2.Distance(p, centre))
-                : FishPaint.Smooth(nearest.Min.Y, nearest.Max.Y, p.Y);
-            var col = FishPaint.Mix(baseColour, tipColour, t);
-            col = FishPaint.Mix(col, outline, FishPaint.Smooth(-0.007f - px * 0.5f, -0.007f + px * 0.5f, best));
-            return FishPaint.WithAlpha(col, cover);
+                ? BakeSdf.Smooth(0.22f, 0.36f, Vector2.Distance(p, centre))
+                : BakeSdf.Smooth(nearest.Min.Y, nearest.Max.Y, p.Y);
+            var col = BakeColor.Mix(baseColour, tipColour, t);
+            col = BakeColor.Mix(col, outline, BakeSdf.Smooth(-0.007f - px * 0.5f, -0.007f + px * 0.5f, best));
+            return BakeColor.WithAlpha(col, cover);
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Desktop.Art.Paint;
 
 namespace Reefbite.Desktop.Art.Fish;
 
@@ -59,7 +60,7 @@ internal sealed class FishCanvas
                 var c = paint(new Vector2(TopLeft.X + (x + 0.5f) / PixelsPerUnit, ly), row + x);
                 if (c.W > 0f)
                 {
-                    _pixels[row + x] = FishPaint.Over(c, _pixels[row + x]);
+                    _pixels[row + x] = BakeColor.Over(c, _pixels[row + x]);
                 }
             }
         });
@@ -201,13 +202,11 @@ internal sealed class FishCanvas
         var bytes = new byte[_pixels.Length * 4];
         for (var i = 0; i < _pixels.Length; i++)
         {
-            bytes[4 * i] = ToByte(colour[i].X);
-            bytes[4 * i + 1] = ToByte(colour[i].Y);
-            bytes[4 * i + 2] = ToByte(colour[i].Z);
-            bytes[4 * i + 3] = ToByte(_pixels[i].W);
+            bytes[4 * i] = BakeColor.ToByte(colour[i].X);
+            bytes[4 * i + 1] = BakeColor.ToByte(colour[i].Y);
+            bytes[4 * i + 2] = BakeColor.ToByte(colour[i].Z);
+            bytes[4 * i + 3] = BakeColor.ToByte(_pixels[i].W);
         }
         return bytes;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Desktop.Art.Paint;
 using Reefbite.Game.Looks;
 
 namespace Reefbite.Desktop.Art.Fish;
@@ -36,7 +37,7 @@ internal sealed class FishDetails
     public Vector4 At(Vector2 p, float dBody, float top, float bottom)
     {
         var shape = _shape;
-        var inBody = FishPaint.Cover(dBody + _surface.OutlineWidth, _px);
+        var inBody = BakeSdf.Cover(dBody + _surface.OutlineWidth, _px);
         var col = Vector4.Zero;
         var mid = 0.5f * (top + bottom);
         var half = MathF.Max(0.5f * (top - bottom), 0.015f);
@@ -53,21 +54,21 @@ internal sealed class FishDetails
                 var f = 1f - q.LengthSquared();
                 if (f > 0f)
                 {
-                    col = FishPaint.Over(FishPaint.WithAlpha(Blush, 0.38f * FishPaint.Smooth(0f, 1f, f) * inBody), col);
+                    col = BakeColor.Over(BakeColor.WithAlpha(Blush, 0.38f * BakeSdf.Smooth(0f, 1f, f) * inBody), col);
                 }
             }
             if (shape.Stage.Glow)
             {
-                col = FishPaint.Over(GlowSpots(p, mid, half, inBody), col);
+                col = BakeColor.Over(GlowSpots(p, mid, half, inBody), col);
             }
         }
 
-        col = FishPaint.Over(MouthLine(p, dBody), col);
+        col = BakeColor.Over(MouthLine(p, dBody), col);
         if (_teeth.Count > 0)
         {
-            col = FishPaint.Over(Teeth(p, _teeth, _px), col);
+            col = BakeColor.Over(Teeth(p, _teeth, _px), col);
         }
-        col = FishPaint.Over(Eye(p), col);
+        col = BakeColor.Over(Eye(p), col);
         return col;
     }
 
@@ -79,18 +80,18 @@ internal sealed class FishDetails
         {
             best = MathF.Min(best, t.Distance(p));
         }
-        var cover = FishPaint.Cover(best, px);
+        var cover = BakeSdf.Cover(best, px);
         if (cover <= 0f)
         {
             return Vector4.Zero;
         }
-        var col = FishPaint.Mix(Ivory, new Vector4(0.45f, 0.35f, 0.3f, 1f), FishPaint.Smooth(-0.004f - px * 0.5f, -0.004f + px * 0.5f, best));
-        return FishPaint.WithAlpha(col, cover);
+        var col = BakeColor.Mix(Ivory, new Vector4(0.45f, 0.35f, 0.3f, 1f), BakeSdf.Smooth(-0.004f - px * 0.5f, -0.004f + px * 0.5f, best));
+        return BakeColor.WithAlpha(col, cover);
     }
 
     private Vector4 Gill(Vector2 p, float yn, float half, float inBody)
     {
-        var line = FishPaint.Shade(_surface.Body, 0.55f);
+        var line = BakeColor.Shade(_surface.Body, 0.55f);
         var gx = _shape.Family.GillX;
         if (_shape.Look.Family == FishFamily.Shark)
         {
@@ -99,15 +100,15 @@ internal sealed class FishDetails
             {
                 var x = gx + 0.022f * k - 0.01f * yn;
                 var d = MathF.Abs(p.X - x) - 0.0035f;
-                var along = FishPaint.Smooth(-0.75f, -0.55f, yn) * FishPaint.Smooth(0.35f, 0.15f, yn);
-                best = MathF.Max(best, FishPaint.Cover(d, _px) * along);
+                var along = BakeSdf.Smooth(-0.75f, -0.55f, yn) * BakeSdf.Smooth(0.35f, 0.15f, yn);
+                best = MathF.Max(best, BakeSdf.Cover(d, _px) * along);
             }
-            return FishPaint.WithAlpha(line, best * 0.7f * inBody);
+            return BakeColor.WithAlpha(line, best * 0.7f * inBody);
         }
         var curveX = gx + 0.05f * half * (1f - yn * yn) * 2.2f;
         var dist = MathF.Abs(p.X - curveX) - 0.0045f;
-        var range = FishPaint.Smooth(-0.8f, -0.6f, yn) * FishPaint.Smooth(0.75f, 0.55f, yn);
-        return FishPaint.WithAlpha(line, FishPaint.Cover(dist, _px) * range * 0.55f * inBody);
+        var range = BakeSdf.Smooth(-0.8f, -0.6f, yn) * BakeSdf.Smooth(0.75f, 0.55f, yn);
+        return BakeColor.WithAlpha(line, BakeSdf.Cover(dist, _px) * range * 0.55f * inBody);
     }
 
     private Vector4 GlowSpots(Vector2 p, float mid, float half, float inBody)
@@ -127,28 +128,22 @@ internal sealed class FishDetails
         }
         var centre = new Vector2(cx, mid + 0.05f * half);
         var d = Vector2.Distance(p, centre);
-        var core = FishPaint.Cover(d - 0.011f, _px);
-        var halo = (1f - FishPaint.Smooth(0.008f, 0.032f, d)) * 0.55f;
-        var col = FishPaint.Mix(_surface.Accent, White, core * 0.6f);
-        return FishPaint.WithAlpha(col, MathF.Max(core, halo) * inBody);
+        var core = BakeSdf.Cover(d - 0.011f, _px);
+        var halo = (1f - BakeSdf.Smooth(0.008f, 0.032f, d)) * 0.55f;
+        var col = BakeColor.Mix(_surface.Accent, White, core * 0.6f);
+        return BakeColor.WithAlpha(col, MathF.Max(core, halo) * inBody);
     }
 
     private Vector4 MouthLine(Vector2 p, float dBody)
     {
         var h = _shape.Hinge;
-        var t = _shape.MouthTip;
-        var e = t - h;
-        var u = Math.Clamp(Vector2.Dot(p - h, e) / e.LengthSquared(), 0f, 1f);
-        var d = Vector2.Distance(p, h + e * u) - 0.0055f;
+        var d = BakeSdf.Segment(p, h, _shape.MouthTip, out _) - 0.0055f;
         // A small upturn at the corner: a smile at stage 1, a grim line later.
         var cornerDir = _shape.StageNumber == 1 ? new Vector2(-0.6f, 0.8f) : new Vector2(-0.9f, -0.35f);
-        var c0 = h;
-        var c1 = h + Vector2.Normalize(cornerDir - _mouthDir * 0.2f) * 0.022f;
-        var ce = c1 - c0;
-        var cu = Math.Clamp(Vector2.Dot(p - c0, ce) / ce.LengthSquared(), 0f, 1f);
-        d = MathF.Min(d, Vector2.Distance(p, c0 + ce * cu) - 0.005f);
-        var cover = FishPaint.Cover(d, _px) * FishPaint.Cover(dBody + 0.002f, _px);
-        return FishPaint.WithAlpha(_surface.Outline, cover);
+        var corner = h + Vector2.Normalize(cornerDir - _mouthDir * 0.2f) * 0.022f;
+        d = MathF.Min(d, BakeSdf.Segment(p, h, corner, out _) - 0.005f);
+        var cover = BakeSdf.Cover(d, _px) * BakeSdf.Cover(dBody + 0.002f, _px);
+        return BakeColor.WithAlpha(_surface.Outline, cover);
     }
 
     private Vector4 Eye(Vector2 p)
@@ -162,41 +157,39 @@ internal sealed class FishDetails
             return Vector4.Zero;
         }
         var px = _px;
-        var ring = FishPaint.Cover(dist - r - 0.008f, px);
-        var col = FishPaint.WithAlpha(_surface.Outline, ring);
+        var ring = BakeSdf.Cover(dist - r - 0.008f, px);
+        var col = BakeColor.WithAlpha(_surface.Outline, ring);
 
-        var sclera = FishPaint.Mix(Sclera, new Vector4(0.78f, 0.82f, 0.9f, 1f), FishPaint.Smooth(0.2f * r, -r, rel.Y));
-        col = FishPaint.Over(FishPaint.WithAlpha(sclera, FishPaint.Cover(dist - r, px)), col);
+        var sclera = BakeColor.Mix(Sclera, new Vector4(0.78f, 0.82f, 0.9f, 1f), BakeSdf.Smooth(0.2f * r, -r, rel.Y));
+        col = BakeColor.Over(BakeColor.WithAlpha(sclera, BakeSdf.Cover(dist - r, px)), col);
 
         var irisCentre = e + new Vector2(0.2f * r, -0.02f * r);
         var ir = Vector2.Distance(p, irisCentre);
         var irisR = 0.7f * r;
-        var iris = FishPaint.Mix(FishPaint.Tint(_surface.Iris, 0.35f), FishPaint.Shade(_surface.Iris, 0.7f), FishPaint.Smooth(-irisR, irisR, p.Y - irisCentre.Y));
+        var iris = BakeColor.Mix(BakeColor.Lighten(_surface.Iris, 0.35f), BakeColor.Shade(_surface.Iris, 0.7f), BakeSdf.Smooth(-irisR, irisR, p.Y - irisCentre.Y));
         if (_shape.Stage.Glow)
         {
-            iris = FishPaint.Mix(iris, _surface.Accent, FishPaint.Smooth(irisR * 0.55f, irisR, ir) * 0.7f);
+            iris = BakeColor.Mix(iris, _surface.Accent, BakeSdf.Smooth(irisR * 0.55f, irisR, ir) * 0.7f);
         }
-        var irisCover = FishPaint.Cover(ir - irisR, px) * FishPaint.Cover(dist - r, px);
-        col = FishPaint.Over(FishPaint.WithAlpha(iris, irisCover), col);
+        var irisCover = BakeSdf.Cover(ir - irisR, px) * BakeSdf.Cover(dist - r, px);
+        col = BakeColor.Over(BakeColor.WithAlpha(iris, irisCover), col);
 
         var pupilR = _shape.StageNumber == 3 ? 0.4f * r : 0.44f * r;
-        col = FishPaint.Over(FishPaint.WithAlpha(Pupil, FishPaint.Cover(ir - pupilR, px) * irisCover), col);
+        col = BakeColor.Over(BakeColor.WithAlpha(Pupil, BakeSdf.Cover(ir - pupilR, px) * irisCover), col);
 
         var hl1 = Vector2.Distance(p, irisCentre + new Vector2(0.12f * r, 0.3f * r)) - 0.24f * r;
         var hl2 = Vector2.Distance(p, irisCentre + new Vector2(-0.28f * r, -0.26f * r)) - 0.1f * r;
-        var shine = MathF.Max(FishPaint.Cover(hl1, px), FishPaint.Cover(hl2, px) * 0.85f);
-        col = FishPaint.Over(FishPaint.WithAlpha(White, shine * FishPaint.Cover(dist - r, px)), col);
+        var shine = MathF.Max(BakeSdf.Cover(hl1, px), BakeSdf.Cover(hl2, px) * 0.85f);
+        col = BakeColor.Over(BakeColor.WithAlpha(White, shine * BakeSdf.Cover(dist - r, px)), col);
 
         if (_shape.Stage.Brow)
         {
             // A heavy brow sloping down towards the snout: the fierce look.
             var a = e + new Vector2(-1.15f * r, 0.95f * r);
             var b = e + new Vector2(1.05f * r, 0.3f * r);
-            var ab = b - a;
-            var u = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-            var bd = Vector2.Distance(p, a + ab * u) - 0.3f * r * (1.15f - 0.4f * u);
-            var browCol = FishPaint.Mix(FishPaint.Shade(_surface.Body, 0.45f), _surface.Outline, FishPaint.Smooth(-0.006f, 0f, bd));
-            col = FishPaint.Over(FishPaint.WithAlpha(browCol, FishPaint.Cover(bd, px)), col);
+            var bd = BakeSdf.Segment(p, a, b, out var u) - 0.3f * r * (1.15f - 0.4f * u);
+            var browCol = BakeColor.Mix(BakeColor.Shade(_surface.Body, 0.45f), _surface.Outline, BakeSdf.Smooth(-0.006f, 0f, bd));
+            col = BakeColor.Over(BakeColor.WithAlpha(browCol, BakeSdf.Cover(bd, px)), col);
         }
         return col;
     }

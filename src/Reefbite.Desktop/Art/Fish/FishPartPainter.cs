@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Desktop.Art.Paint;
 
 namespace Reefbite.Desktop.Art.Fish;
 
@@ -27,7 +28,7 @@ internal static class FishPartPainter
         var surface = new FishSurface(shape, canvas.Pixel);
         var size = MathF.Max(-fin.Min.X, MathF.Max(fin.Max.Y, -fin.Min.Y));
         var ray = shape.Look.Family == Reefbite.Game.Looks.FishFamily.Ray;
-        var colour = ray ? FishPaint.Mix(surface.Body, surface.Fin, 0.4f) : FishPaint.Tint(surface.Fin, 0.08f);
+        var colour = ray ? BakeColor.Mix(surface.Body, surface.Fin, 0.4f) : BakeColor.Lighten(surface.Fin, 0.08f);
         var field = canvas.DistanceField(fin.Distance);
         canvas.Layer((p, i) => surface.FinAt(p, field[i], Vector2.Zero, size, colour, ray ? 4f : 7f));
         return canvas;
@@ -52,27 +53,25 @@ internal static class FishPartPainter
             var t = i / (float)segments;
             curve[i] = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * control + t * t * b;
         }
-        var stalk = FishPaint.Shade(surface.Fin, 0.9f);
-        var bulbCore = FishPaint.Tint(surface.Accent, 0.65f);
+        var stalk = BakeColor.Shade(surface.Fin, 0.9f);
+        var bulbCore = BakeColor.Lighten(surface.Accent, 0.65f);
         canvas.Layer(p =>
         {
             var d = float.MaxValue;
             for (var i = 0; i < segments; i++)
             {
-                var e = curve[i + 1] - curve[i];
-                var u = Math.Clamp(Vector2.Dot(p - curve[i], e) / e.LengthSquared(), 0f, 1f);
-                d = MathF.Min(d, Vector2.Distance(p, curve[i] + e * u));
+                d = MathF.Min(d, BakeSdf.Segment(p, curve[i], curve[i + 1], out _));
             }
-            var col = FishPaint.WithAlpha(FishPaint.Mix(stalk, surface.FinOutline, FishPaint.Smooth(0.003f, 0.007f, d)), FishPaint.Cover(d - 0.008f, px));
+            var col = BakeColor.WithAlpha(BakeColor.Mix(stalk, surface.FinOutline, BakeSdf.Smooth(0.003f, 0.007f, d)), BakeSdf.Cover(d - 0.008f, px));
 
             var db = Vector2.Distance(p, b);
-            var halo = (1f - FishPaint.Smooth(r * 0.8f, r * 2.6f, db)) * 0.5f;
-            col = FishPaint.Over(FishPaint.WithAlpha(surface.Accent, halo), col);
-            var bulb = FishPaint.Mix(bulbCore, surface.Accent, FishPaint.Smooth(0f, r, db));
-            bulb = FishPaint.Mix(bulb, FishPaint.Shade(surface.Accent, 0.6f), FishPaint.Smooth(r - 0.006f, r, db));
-            col = FishPaint.Over(FishPaint.WithAlpha(bulb, FishPaint.Cover(db - r, px)), col);
+            var halo = (1f - BakeSdf.Smooth(r * 0.8f, r * 2.6f, db)) * 0.5f;
+            col = BakeColor.Over(BakeColor.WithAlpha(surface.Accent, halo), col);
+            var bulb = BakeColor.Mix(bulbCore, surface.Accent, BakeSdf.Smooth(0f, r, db));
+            bulb = BakeColor.Mix(bulb, BakeColor.Shade(surface.Accent, 0.6f), BakeSdf.Smooth(r - 0.006f, r, db));
+            col = BakeColor.Over(BakeColor.WithAlpha(bulb, BakeSdf.Cover(db - r, px)), col);
             var shine = Vector2.Distance(p, b + new Vector2(-0.3f * r, 0.35f * r)) - 0.28f * r;
-            return FishPaint.Over(FishPaint.WithAlpha(new Vector4(1f), FishPaint.Cover(shine, px) * 0.9f), col);
+            return BakeColor.Over(BakeColor.WithAlpha(new Vector4(1f), BakeSdf.Cover(shine, px) * 0.9f), col);
         });
         return canvas;
     }
@@ -83,8 +82,8 @@ internal static class FishPartPainter
         var canvas = new FishCanvas(new Vector2(-1f, -0.04f), new Vector2(0f, 0.04f), pixelsPerUnit);
         canvas.Layer(p =>
         {
-            var along = FishPaint.Smooth(-1f, -0.25f, p.X) * FishPaint.Smooth(0f, -0.06f, p.X);
-            var across = 1f - FishPaint.Smooth(0.005f, 0.035f, MathF.Abs(p.Y));
+            var along = BakeSdf.Smooth(-1f, -0.25f, p.X) * BakeSdf.Smooth(0f, -0.06f, p.X);
+            var across = 1f - BakeSdf.Smooth(0.005f, 0.035f, MathF.Abs(p.Y));
             return new Vector4(1f, 1f, 1f, along * across);
         });
         return canvas;

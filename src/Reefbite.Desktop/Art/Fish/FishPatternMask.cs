@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Desktop.Art.Paint;
 using Reefbite.Game.Looks;
 
 namespace Reefbite.Desktop.Art.Fish;
@@ -59,8 +60,8 @@ internal sealed class FishPatternMask
         var s = (p.X - _minX + 0.05f * yn * yn) / spacing;
         var dist = MathF.Abs(s - MathF.Floor(s) - 0.5f) * spacing;
         var width = spacing * (0.2f + 0.04f * _density);
-        var fade = FishPaint.Smooth(-1.05f, -0.6f, yn);
-        return FishPaint.Cover(dist - width, _pixel) * fade;
+        var fade = BakeSdf.Smooth(-1.05f, -0.6f, yn);
+        return BakeSdf.Cover(dist - width, _pixel) * fade;
     }
 
     private (float, float) Spots(Vector2 p, float yn)
@@ -76,30 +77,30 @@ internal sealed class FishPatternMask
             {
                 var gx = cx + dx;
                 var gy = cy + dy;
-                if (FishPaint.Hash(gx, gy, _seed) < 0.35f)
+                if (BakeNoise.Hash(gx, gy, _seed) < 0.35f)
                 {
                     continue;
                 }
                 var centre = new Vector2(
-                    (gx + 0.2f + 0.6f * FishPaint.Hash(gx, gy, _seed + 1)) * cell,
-                    (gy + 0.2f + 0.6f * FishPaint.Hash(gx, gy, _seed + 2)) * cell);
-                var r = cell * (0.2f + 0.17f * FishPaint.Hash(gx, gy, _seed + 3));
+                    (gx + 0.2f + 0.6f * BakeNoise.Hash(gx, gy, _seed + 1)) * cell,
+                    (gy + 0.2f + 0.6f * BakeNoise.Hash(gx, gy, _seed + 2)) * cell);
+                var r = cell * (0.2f + 0.17f * BakeNoise.Hash(gx, gy, _seed + 3));
                 var d = Vector2.Distance(p, centre) - r;
-                best = MathF.Max(best, FishPaint.Cover(d, _pixel));
+                best = MathF.Max(best, BakeSdf.Cover(d, _pixel));
                 if (_density > 1.2f)
                 {
-                    edge = MathF.Max(edge, FishPaint.Cover(MathF.Abs(d) - 0.004f * _density, _pixel));
+                    edge = MathF.Max(edge, BakeSdf.Cover(MathF.Abs(d) - 0.004f * _density, _pixel));
                 }
             }
         }
-        var fade = FishPaint.Smooth(-1f, -0.45f, yn);
+        var fade = BakeSdf.Smooth(-1f, -0.45f, yn);
         return (best * fade, edge * fade * 0.6f);
     }
 
     private float Gradient(Vector2 p, float yn)
     {
-        var t = FishPaint.Smooth(_minX + (_maxX - _minX) * 0.75f, _minX, p.X);
-        var saddle = _density > 1.2f ? FishPaint.Smooth(0.35f, 0.85f, yn) * 0.5f * (_density - 1f) : 0f;
+        var t = BakeSdf.Smooth(_minX + (_maxX - _minX) * 0.75f, _minX, p.X);
+        var saddle = _density > 1.2f ? BakeSdf.Smooth(0.35f, 0.85f, yn) * 0.5f * (_density - 1f) : 0f;
         return MathF.Min(1f, t * 0.9f + saddle);
     }
 
@@ -120,8 +121,8 @@ internal sealed class FishPatternMask
             }
         }
         // Dark scallops where the scales overlap, lighter in the middle of each scale.
-        var ring = FishPaint.Smooth(cell * 0.45f, cell * 0.62f, best);
-        var fade = FishPaint.Smooth(-1f, -0.3f, yn) * FishPaint.Smooth(_shape.Family.GillX + 0.02f, _shape.Family.GillX - 0.04f, p.X);
+        var ring = BakeSdf.Smooth(cell * 0.45f, cell * 0.62f, best);
+        var fade = BakeSdf.Smooth(-1f, -0.3f, yn) * BakeSdf.Smooth(_shape.Family.GillX + 0.02f, _shape.Family.GillX - 0.04f, p.X);
         return ring * 0.75f * fade;
     }
 
@@ -145,19 +146,19 @@ internal sealed class FishPatternMask
             var h = i == 3 ? half * 0.45f : i == 2 ? half * 0.75f : half;
             var bow = centres[i] - 0.05f * yn * yn;
             var d = MathF.Abs(p.X - bow) - h;
-            best = MathF.Max(best, FishPaint.Cover(d, _pixel));
-            edge = MathF.Max(edge, FishPaint.Cover(MathF.Abs(d - 0.006f) - 0.006f - 0.002f * _density, _pixel));
+            best = MathF.Max(best, BakeSdf.Cover(d, _pixel));
+            edge = MathF.Max(edge, BakeSdf.Cover(MathF.Abs(d - 0.006f) - 0.006f - 0.002f * _density, _pixel));
         }
         return (best, edge);
     }
 
     private float Line(Vector2 p, float yn, float halfHeight)
     {
-        var along = FishPaint.Smooth(_minX, _minX + 0.1f, p.X) * FishPaint.Smooth(_shape.Eye.X + 0.02f, _shape.Eye.X - 0.06f, p.X);
+        var along = BakeSdf.Smooth(_minX, _minX + 0.1f, p.X) * BakeSdf.Smooth(_shape.Eye.X + 0.02f, _shape.Eye.X - 0.06f, p.X);
         var width = 0.024f + 0.006f * _density;
-        var main = FishPaint.Cover(MathF.Abs((yn - 0.12f) * halfHeight) - width, _pixel);
+        var main = BakeSdf.Cover(MathF.Abs((yn - 0.12f) * halfHeight) - width, _pixel);
         var second = _density > 1.2f
-            ? FishPaint.Cover(MathF.Abs((yn + 0.45f) * halfHeight) - 0.008f * _density, _pixel) * 0.8f
+            ? BakeSdf.Cover(MathF.Abs((yn + 0.45f) * halfHeight) - 0.008f * _density, _pixel) * 0.8f
             : 0f;
         return MathF.Max(main, second) * along;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Reefbite.Desktop.Art.Paint;
 
 namespace Reefbite.Desktop.Art.Fish;
 
@@ -43,38 +44,7 @@ internal sealed class FishPolygon
             return MathF.Sqrt(dx * dx + dy * dy);
         }
 
-        var v = _points;
-        var d = Vector2.DistanceSquared(p, v[0]);
-        var sign = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var a = v[i];
-            var b = v[j];
-            var c1 = p.Y >= a.Y;
-            var c2 = p.Y < b.Y;
-            var e = b - a;
-            var w = p - a;
-            var c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
-            {
-                sign = -sign;
-            }
-            // Most edges are far away: reject them on their bounding box before the projection.
-            var gy = p.Y < MathF.Min(a.Y, b.Y) ? MathF.Min(a.Y, b.Y) - p.Y : p.Y > MathF.Max(a.Y, b.Y) ? p.Y - MathF.Max(a.Y, b.Y) : 0f;
-            if (gy * gy >= d)
-            {
-                continue;
-            }
-            var gx = p.X < MathF.Min(a.X, b.X) ? MathF.Min(a.X, b.X) - p.X : p.X > MathF.Max(a.X, b.X) ? p.X - MathF.Max(a.X, b.X) : 0f;
-            if (gx * gx + gy * gy >= d)
-            {
-                continue;
-            }
-            var t = Math.Clamp(Vector2.Dot(w, e) / MathF.Max(Vector2.Dot(e, e), 1e-12f), 0f, 1f);
-            var q = w - e * t;
-            d = MathF.Min(d, Vector2.Dot(q, q));
-        }
-        return sign * MathF.Sqrt(d);
+        return BakeSdf.Polygon(p, _points);
     }
 
     /// <summary>Highest and lowest y of the outline at <paramref name="x"/> (false when x misses it).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Desktop.Art.Paint;
 using Reefbite.Game.Looks;
 
 namespace Reefbite.Desktop.Art.Fish;
@@ -21,17 +22,17 @@ internal sealed class FishSurface
         _pixel = pixel;
         _pattern = new FishPatternMask(shape, pixel);
         var c = shape.Look.Colors;
-        Body = FishPaint.Rgb(c.Body);
-        Belly = FishPaint.Rgb(c.Belly);
-        Fin = FishPaint.Rgb(c.Fin);
-        Pattern = FishPaint.Rgb(c.Pattern);
-        Iris = FishPaint.Rgb(c.Eye);
-        Accent = FishPaint.Rgb(c.Accent);
+        Body = BakeColor.Rgb(c.Body);
+        Belly = BakeColor.Rgb(c.Belly);
+        Fin = BakeColor.Rgb(c.Fin);
+        Pattern = BakeColor.Rgb(c.Pattern);
+        Iris = BakeColor.Rgb(c.Eye);
+        Accent = BakeColor.Rgb(c.Accent);
         var fierce = shape.StageNumber == 3;
-        Outline = FishPaint.Shade(FishPaint.Mix(Body, Fin, 0.35f), fierce ? 0.32f : 0.42f);
-        FinOutline = FishPaint.Shade(Fin, fierce ? 0.4f : 0.5f);
+        Outline = BakeColor.Shade(BakeColor.Mix(Body, Fin, 0.35f), fierce ? 0.32f : 0.42f);
+        FinOutline = BakeColor.Shade(Fin, fierce ? 0.4f : 0.5f);
         OutlineWidth = fierce ? 0.013f : 0.011f;
-        Beak = FishPaint.Tint(FishPaint.Mix(Belly, Pattern, 0.3f), 0.35f);
+        Beak = BakeColor.Lighten(BakeColor.Mix(Belly, Pattern, 0.3f), 0.35f);
         var min = shape.Body.Min;
         var max = shape.Body.Max;
         _sheenCentre = new Vector2(0.5f * (min.X + max.X) + 0.06f * (max.X - min.X), 0f);
@@ -60,34 +61,34 @@ internal sealed class FishSurface
         var half = MathF.Max(0.5f * (top - bottom), 0.015f);
         var yn = Math.Clamp((p.Y - mid) / half, -1.2f, 1.2f);
 
-        var col = FishPaint.Mix(Body, Belly, FishPaint.Smooth(0.05f, -0.6f, yn));
-        col = FishPaint.Shade(col, 1f - 0.18f * FishPaint.Smooth(0.15f, 1f, yn));
+        var col = BakeColor.Mix(Body, Belly, BakeSdf.Smooth(0.05f, -0.6f, yn));
+        col = BakeColor.Shade(col, 1f - 0.18f * BakeSdf.Smooth(0.15f, 1f, yn));
         var (amount, markEdge) = _pattern.At(p, yn, half);
-        col = FishPaint.Mix(col, Pattern, amount);
-        col = FishPaint.Mix(col, Outline, markEdge);
+        col = BakeColor.Mix(col, Pattern, amount);
+        col = BakeColor.Mix(col, Outline, markEdge);
 
         if (_shape.Look.Mouth == MouthStyle.Beak)
         {
             var bd = Vector2.Distance(p, _shape.MouthTip) - 0.055f;
-            col = FishPaint.Mix(col, Beak, FishPaint.Cover(bd, _pixel));
-            col = FishPaint.Mix(col, FishPaint.Shade(Beak, 0.55f), FishPaint.Cover(MathF.Abs(bd) - 0.004f, _pixel) * 0.8f);
+            col = BakeColor.Mix(col, Beak, BakeSdf.Cover(bd, _pixel));
+            col = BakeColor.Mix(col, BakeColor.Shade(Beak, 0.55f), BakeSdf.Cover(MathF.Abs(bd) - 0.004f, _pixel) * 0.8f);
         }
 
         // Rounded look: darker towards the rim, a soft sheen high on the flank.
-        col = FishPaint.Shade(col, 1f - 0.3f * (1f - FishPaint.Smooth(0f, 0.05f, -edge)));
+        col = BakeColor.Shade(col, 1f - 0.3f * (1f - BakeSdf.Smooth(0f, 0.05f, -edge)));
         var q = new Vector2((p.X - _sheenCentre.X) / _sheenRadius, (p.Y - (mid + 0.42f * half)) / (0.32f * half));
         var sheen = 1f - q.LengthSquared();
         if (sheen > 0f)
         {
-            col = FishPaint.Tint(col, 0.32f * FishPaint.Smooth(0f, 1f, sheen));
+            col = BakeColor.Lighten(col, 0.32f * BakeSdf.Smooth(0f, 1f, sheen));
         }
         var shadow = 1f - new Vector2((p.X - _sheenCentre.X) / (_sheenRadius * 1.3f), (p.Y - (mid - 0.75f * half)) / (0.3f * half)).LengthSquared();
         if (shadow > 0f)
         {
-            col = FishPaint.Tint(col, 0.12f * FishPaint.Smooth(0f, 1f, shadow));
+            col = BakeColor.Lighten(col, 0.12f * BakeSdf.Smooth(0f, 1f, shadow));
         }
 
-        return FishPaint.Mix(col, Outline, FishPaint.Smooth(-OutlineWidth - _pixel * 0.5f, -OutlineWidth + _pixel * 0.5f, edge));
+        return BakeColor.Mix(col, Outline, BakeSdf.Smooth(-OutlineWidth - _pixel * 0.5f, -OutlineWidth + _pixel * 0.5f, edge));
     }
 
     /// <summary>
@@ -96,24 +97,24 @@ internal sealed class FishSurface
     /// </summary>
     public Vector4 FinAt(Vector2 p, float edge, Vector2 root, float size, Vector4 baseColour, float rays = 9f)
     {
-        var cover = FishPaint.Cover(edge, _pixel);
+        var cover = BakeSdf.Cover(edge, _pixel);
         if (cover <= 0f)
         {
             return Vector4.Zero;
         }
         var rel = p - root;
         var t = Math.Clamp(rel.Length() / MathF.Max(size, 0.01f), 0f, 1f);
-        var col = FishPaint.Mix(FishPaint.Shade(baseColour, 0.82f), FishPaint.Tint(baseColour, 0.25f), t);
+        var col = BakeColor.Mix(BakeColor.Shade(baseColour, 0.82f), BakeColor.Lighten(baseColour, 0.25f), t);
         var angle = MathF.Atan2(rel.Y, rel.X);
         var c = MathF.Cos(angle * rays);
         var c2 = c * c;
         var ray = c2 * c2 * c2 * c2 * c2;
-        col = FishPaint.Mix(col, FishPaint.Shade(baseColour, 0.62f), ray * 0.55f * FishPaint.Smooth(0.1f, 0.5f, t));
+        col = BakeColor.Mix(col, BakeColor.Shade(baseColour, 0.62f), ray * 0.55f * BakeSdf.Smooth(0.1f, 0.5f, t));
         if (_shape.Stage.Glow)
         {
-            col = FishPaint.Mix(col, FishPaint.Tint(Accent, 0.2f), FishPaint.Smooth(-0.035f, -0.008f, edge) * 0.8f);
+            col = BakeColor.Mix(col, BakeColor.Lighten(Accent, 0.2f), BakeSdf.Smooth(-0.035f, -0.008f, edge) * 0.8f);
         }
-        col = FishPaint.Mix(col, FinOutline, FishPaint.Smooth(-0.009f - _pixel * 0.5f, -0.009f + _pixel * 0.5f, edge));
-        return FishPaint.WithAlpha(col, cover * (0.97f - 0.12f * t));
+        col = BakeColor.Mix(col, FinOutline, BakeSdf.Smooth(-0.009f - _pixel * 0.5f, -0.009f + _pixel * 0.5f, edge));
+        return BakeColor.WithAlpha(col, cover * (0.97f - 0.12f * t));
     }
 }

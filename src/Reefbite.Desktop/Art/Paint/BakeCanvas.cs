@@ -38,28 +38,15 @@ internal sealed class BakeCanvas
     /// <summary>Overwrites a pixel.</summary>
     public void Set(int x, int y, Vector4 c) => _px[(y * Width) + x] = c;
 
-    /// <summary>Composites a colour over a pixel ("over" operator, straight alpha).</summary>
+    /// <summary>Composites a colour over a pixel (<see cref="BakeColor.Over"/>); outside the canvas nothing happens.</summary>
     public void Blend(int x, int y, Vector4 c)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || c.W <= 0f)
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
         {
             return;
         }
         int i = (y * Width) + x;
-        Vector4 d = _px[i];
-        float sa = MathF.Min(c.W, 1f);
-        float outA = sa + (d.W * (1f - sa));
-        if (outA <= 1e-6f)
-        {
-            _px[i] = new Vector4(c.X, c.Y, c.Z, 0f);
-            return;
-        }
-        float k = d.W * (1f - sa);
-        _px[i] = new Vector4(
-            ((c.X * sa) + (d.X * k)) / outA,
-            ((c.Y * sa) + (d.Y * k)) / outA,
-            ((c.Z * sa) + (d.Z * k)) / outA,
-            outA);
+        _px[i] = BakeColor.Over(c, _px[i]);
     }
 
     /// <summary>Adds light to a pixel's colour (for glints), keeping its alpha at least <paramref name="c"/>'s.</summary>
@@ -96,7 +83,7 @@ internal sealed class BakeCanvas
             {
                 float px = x + 0.5f;
                 float d = sdf(px, py);
-                float cov = Math.Clamp(0.5f - (d / soft), 0f, 1f);
+                float cov = BakeSdf.Cover(d, soft);
                 if (cov <= 0f)
                 {
                     continue;
@@ -207,10 +194,10 @@ internal sealed class BakeCanvas
         for (int i = 0; i < _px.Length; i++)
         {
             Vector4 c = _px[i];
-            p[(i * 4) + 0] = ToByte(c.X);
-            p[(i * 4) + 1] = ToByte(c.Y);
-            p[(i * 4) + 2] = ToByte(c.Z);
-            p[(i * 4) + 3] = ToByte(c.W);
+            p[(i * 4) + 0] = BakeColor.ToByte(c.X);
+            p[(i * 4) + 1] = BakeColor.ToByte(c.Y);
+            p[(i * 4) + 2] = BakeColor.ToByte(c.Z);
+            p[(i * 4) + 3] = BakeColor.ToByte(c.W);
         }
         Texture2D tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
@@ -230,6 +217,4 @@ internal sealed class BakeCanvas
         }
         return tex;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)((v * 255f) + 0.5f), 0, 255);
 }

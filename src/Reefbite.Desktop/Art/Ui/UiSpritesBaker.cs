@@ -75,7 +75,7 @@ internal static class UiSpritesBaker
         c.Circle(64, 64, 54, (x, y) =>
         {
             float d = Vector2.Distance(new Vector2(x, y), new Vector2(50, 44)) / 90f;
-            return BakeColor.Mix(BakeColor.Hex(0xF4FBFF), BakeColor.Hex(0x5FB4E6), Math.Clamp(d, 0f, 1f));
+            return BakeColor.Mix(BakeColor.Hex(0xF4FBFF), BakeColor.Hex(0x5FB4E6), d);
         }, 1.2f);
         c.Fill(20, 14, 90, 54, (x, y) => BakeSdf.RotEllipse(x, y, 52, 34, 28, 15, -0.35f), BakeColor.Hex(0xFFFFFF, 0.7f), 2f);
     }
