@@ -26,11 +26,18 @@ if (problem is not null)
     Console.Error.WriteLine("reefbite: " + problem);
     return 1;
 }
+Reefbite.Desktop.StartupTimes.Mark("main");
+// The first frame's art is painted on other cores while the game is set up and the window opens.
+var warmUp = Reefbite.Desktop.ArtWarmUp.Start();
 using (var host = new GameHost(options, Console.Out))
 {
+    Reefbite.Desktop.StartupTimes.Mark("game built");
     host.StartMatch();
     return Reefbite.Desktop.DesktopRunner.Run(host.Game, new Reefbite.Desktop.WindowOptions
     {
+        WarmUp = warmUp,
+        // For measuring launch time: show one frame, say when, and leave.
+        ExitAfterFirstFrame = Environment.GetEnvironmentVariable("REEFBITE_EXIT_AFTER_FIRST_FRAME") == "1",
         Fullscreen = options.Fullscreen,
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
