@@ -79,6 +79,7 @@ internal sealed class ArtSet : IDisposable
         {
             _warmedUp = true;
             Compact();
+            StartupTimes.Mark("fish catalog painted");
         }
     }
 

@@ -92,8 +92,8 @@ public sealed class FishArtLibrary : IDisposable
     public bool IsWarmedUp => _warmUp is { IsCompleted: true };
 
     /// <summary>
-    /// Starts painting every look of the catalog at every stage on a worker thread, in catalog order;
-    /// returns at once. A stage drawn before the worker reaches it is painted on the spot as usual.
+    /// Starts painting every look of the catalog at every stage on one worker thread (one core), in
+    /// catalog order; returns at once. A stage drawn before the worker reaches it is painted on the spot as usual.
     /// Calling it again does nothing; <see cref="Dispose"/> stops it.
     /// </summary>
     public void PrepareInBackground()
@@ -108,7 +108,10 @@ public sealed class FishArtLibrary : IDisposable
             entries.Add(Entry(look.Id));
         }
         var token = _stop.Token;
-        _warmUp = Task.Run(() =>
+        // One core at most (the painting's own parallel loops stay on this scheduler): the warm-up
+        // must not take the cores the rasteriser draws the match with.
+        var oneCore = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 1).ConcurrentScheduler;
+        _warmUp = Task.Factory.StartNew(() =>
         {
             foreach (var entry in entries)
             {
@@ -117,7 +120,7 @@ public sealed class FishArtLibrary : IDisposable
                     entry.Paint(stage);
                 }
             }
-        }, token);
+        }, token, TaskCreationOptions.None, oneCore);
     }
 
     /// <summary>
