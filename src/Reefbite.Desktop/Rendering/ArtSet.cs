@@ -78,8 +78,9 @@ internal sealed class ArtSet : IDisposable
         if (!_warmedUp && _fish.IsWarmedUp)
         {
             _warmedUp = true;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             Compact();
-            StartupTimes.Mark("fish catalog painted");
+            StartupTimes.Mark($"fish catalog painted; memory compacted in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
     }
 
