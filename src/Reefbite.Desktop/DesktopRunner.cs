@@ -105,7 +105,7 @@ public static class DesktopRunner
             Raylib.EndDrawing();
             draw.Stop();
             options.FrameDrawn?.Invoke(draw.Elapsed.TotalMilliseconds);
-            if (frames <= 3 || frames % 300 == 0)
+            if (StartupTimes.Enabled && (frames <= 3 || frames % 300 == 0))
             {
                 StartupTimes.Mark($"frame {frames} drawn in {draw.Elapsed.TotalMilliseconds:0.0} ms");
             }

@@ -9,7 +9,8 @@ namespace Reefbite.Desktop;
 /// </summary>
 public static class StartupTimes
 {
-    private static readonly bool Enabled = Environment.GetEnvironmentVariable("REEFBITE_STARTUP_TIMES") == "1";
+    /// <summary>True when the milestones are written (REEFBITE_STARTUP_TIMES=1).</summary>
+    public static bool Enabled { get; } = Environment.GetEnvironmentVariable("REEFBITE_STARTUP_TIMES") == "1";
 
     /// <summary>Milliseconds since the process started (the kernel's start time, so the runtime's own start-up counts).</summary>
     public static double SinceProcessStart()

@@ -80,7 +80,10 @@ internal sealed class ArtSet : IDisposable
             _warmedUp = true;
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             Compact();
-            StartupTimes.Mark($"fish catalog painted; memory compacted in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+            if (StartupTimes.Enabled)
+            {
+                StartupTimes.Mark($"fish catalog painted; memory compacted in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+            }
         }
     }
 
