@@ -111,12 +111,21 @@ static string Launch(string dll, string dataDir)
         var sw = Stopwatch.StartNew();
         using var p = StartGame(dll, dataDir, "", exitAfterFirstFrame: true);
         double? shown = null;
-        while (p.StandardOutput.ReadLine() is { } line)
+        var reading = Task.Run(() =>
         {
-            if (shown is null && line.StartsWith("first_frame_ms:", StringComparison.Ordinal))
+            while (p.StandardOutput.ReadLine() is { } line)
             {
-                shown = sw.Elapsed.TotalMilliseconds;
+                if (shown is null && line.StartsWith("first_frame_ms:", StringComparison.Ordinal))
+                {
+                    shown = sw.Elapsed.TotalMilliseconds;
+                }
             }
+        });
+        if (!reading.Wait(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill();
+            p.WaitForExit();
+            return "n/a (the game showed no first frame within 60 s)";
         }
         p.WaitForExit();
         if (shown is null)
