@@ -16,14 +16,27 @@ public static class DesktopRunner
     /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
     public static int Run(GameScene game, WindowOptions options, TextWriter console)
     {
+        StartupTimes.Mark("runner");
+        // Which fonts were found is only worth saying when none was.
+        var art = new ArtSet(game.Content, options.WarmUp ?? ArtWarmUp.Start(), line =>
+        {
+            if (!line.StartsWith("Font for", StringComparison.Ordinal))
+            {
+                console.WriteLine(line);
+            }
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software GL it doubles the cost of every frame, and everything
+        // drawn is baked art that is already smooth at its size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "Reefbite");
         if (!Raylib.IsWindowReady())
         {
             console.WriteLine("reefbite: the window could not be opened.");
+            art.Dispose();
             return 1;
         }
+        StartupTimes.Mark("window open");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // 60 until the match controller's first frame asks for its own rate (vertical sync is on from the start).
@@ -35,18 +48,7 @@ public static class DesktopRunner
         }
 
         using var audio = new AudioOut(console);
-        // Which fonts were found is only worth saying when none was.
-        var art = new ArtSet(game.Content, line =>
-        {
-            if (!line.StartsWith("Font for", StringComparison.Ordinal))
-            {
-                console.WriteLine(line);
-            }
-        });
-        if (game.Content.Fish.listFishDatas.Count > 0)
-        {
-            art.SetWindowIcon(game.Content.Fish.listFishDatas[0].look);
-        }
+        StartupTimes.Mark("audio");
         var world = new WorldRenderer(game, art);
         var screens = new UiRenderer(game.Canvas, art);
         game.Canvas.TextMeasurer = art.Measurer;
@@ -87,7 +89,7 @@ public static class DesktopRunner
             elapsed += dt;
             frames++;
 
-            art.BeginFrame(game);
+            art.BeginFrame(game, WorldRenderer.ShownMap());
             draw.Restart();
             Raylib.BeginDrawing();
             world.Draw(w, h, (float)game.Scene.Clock.UnscaledTimeAsDouble);
@@ -102,6 +104,20 @@ public static class DesktopRunner
             Raylib.EndDrawing();
             draw.Stop();
             options.FrameDrawn?.Invoke(draw.Elapsed.TotalMilliseconds);
+            if (StartupTimes.Enabled && (frames <= 3 || frames % 300 == 0))
+            {
+                StartupTimes.Mark($"frame {frames} drawn in {draw.Elapsed.TotalMilliseconds:0.0} ms");
+            }
+            if (frames == 1)
+            {
+                if (options.ExitAfterFirstFrame)
+                {
+                    Console.Out.WriteLine($"first_frame_ms: {StartupTimes.SinceProcessStart():0}");
+                    break;
+                }
+                art.AfterFirstFrame(game.Content);
+                StartupTimes.Mark("after the first frame");
+            }
             if (shoot || (options.MaxFrames > 0 && frames >= options.MaxFrames))
             {
                 break;

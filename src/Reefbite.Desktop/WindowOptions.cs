@@ -17,6 +17,10 @@ public sealed class WindowOptions
     public int MaxFrames { get; init; }
     /// <summary>Called after the input is read and before each tick (the measurements let the autopilot steer).</summary>
     public Action? BeforeTick { get; init; }
+    /// <summary>Art already being painted for the first frame (started before the game was set up); null starts it when the run starts.</summary>
+    public ArtWarmUp? WarmUp { get; init; }
+    /// <summary>Print "first_frame_ms: N" (milliseconds since the process started) once the first frame is shown, then exit (for measurements).</summary>
+    public bool ExitAfterFirstFrame { get; init; }
     /// <summary>Called after each drawn frame with the milliseconds the drawing took (for measurements).</summary>
     public Action<double>? FrameDrawn { get; init; }
 }

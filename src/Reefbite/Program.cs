@@ -20,6 +20,9 @@ if (!options.Headless && Reefbite.Desktop.DisplayCheck.Problem() is { } problem)
     return 1;
 }
 
+Reefbite.Desktop.StartupTimes.Mark("main");
+// The first frame's art is painted on other cores while the game is set up and the window opens.
+var warmUp = options.Headless ? null : Reefbite.Desktop.ArtWarmUp.Start();
 GameHost host;
 try
 {
@@ -32,6 +35,7 @@ catch (BadOptionException e)
 }
 using (host)
 {
+    Reefbite.Desktop.StartupTimes.Mark("game built");
     host.StartMatch();
     if (options.Headless)
     {
@@ -40,6 +44,9 @@ using (host)
     }
     return Reefbite.Desktop.DesktopRunner.Run(host.Game, new Reefbite.Desktop.WindowOptions
     {
+        WarmUp = warmUp,
+        // For measuring launch time: show one frame, say when, and leave.
+        ExitAfterFirstFrame = Environment.GetEnvironmentVariable("REEFBITE_EXIT_AFTER_FIRST_FRAME") == "1",
         Fullscreen = options.Fullscreen,
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,

@@ -178,6 +178,20 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void ExitingAfterTheFirstFrameSaysWhenItWasShown()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Assert.Fail("The window tests need a display (run them through scripts/test.sh): " + problem);
+        }
+        var dir = TempDir();
+        var (code, stdout, err) = Run($"--seed 2 --data-dir {dir}", new Dictionary<string, string?> { ["REEFBITE_EXIT_AFTER_FIRST_FRAME"] = "1" });
+        Assert.True(code == 0, err);
+        var line = stdout.Split('\n').Single(l => l.StartsWith("first_frame_ms: ", StringComparison.Ordinal));
+        Assert.True(int.Parse(line["first_frame_ms: ".Length..].Trim()) > 0, line);
+    }
+
+    [Fact]
     public void TheWindowShowsTheArenaWithTheFishAndControls()
     {
         if (DisplayCheck.Problem() is { } problem)

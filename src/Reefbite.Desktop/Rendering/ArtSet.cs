@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Raylib_cs;
 using Reefbite.Desktop.Text;
@@ -11,53 +12,106 @@ using Reefbite.Desktop.Art.Ui;
 namespace Reefbite.Desktop.Rendering;
 
 /// <summary>
-/// Everything the renderers draw with: the sea, the fish, the HUD sprites and the fonts, baked
-/// once after the window opens (fish looks as they first appear).
+/// Everything the renderers draw with: the sea, the fish, the HUD sprites and the fonts. What the
+/// first frame shows is painted on worker threads before and while the window opens (see
+/// <see cref="ArtWarmUp"/>) and uploaded at the first <see cref="BeginFrame"/>; other maps' seas when
+/// first shown; fish looks in the background as they first appear, and the rest of the catalog after
+/// the first frame.
 /// </summary>
 internal sealed class ArtSet : IDisposable
 {
     private readonly FishArtLibrary _fish;
     private readonly BackdropArt _backdrop;
     private readonly UiSprites _sprites;
-    private readonly FontLibrary _fonts;
-    private readonly HashSet<string> _prepared = new(StringComparer.Ordinal);
+    private readonly Task<FontLibrary> _fontsLoading;
+    private readonly ConcurrentQueue<string> _lines;
+    private readonly Action<string> _log;
+    private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+    private FontLibrary? _fonts;
+    private bool _warmedUp;
 
-    public ArtSet(GameContent content, Action<string> log)
+    /// <summary>Takes over <paramref name="warmUp"/>'s painting and starts on the first look; needs no window.</summary>
+    public ArtSet(GameContent content, ArtWarmUp warmUp, Action<string> log)
     {
-        _fonts = new FontLibrary(log);
+        _log = log;
+        _lines = warmUp.Lines;
+        _fontsLoading = warmUp.Fonts;
+        _backdrop = warmUp.Backdrop;
+        _sprites = warmUp.Sprites;
         _fish = new FishArtLibrary(content.Looks);
-        // Paint the other looks while the first match runs, so a fish seen later never stalls a frame.
-        _fish.PrepareInBackground();
-        _backdrop = new BackdropArt(GameSceneBuilder.MapCount);
-        _backdrop.Bake();
-        _sprites = new UiSprites();
-        _sprites.Bake();
-        Measurer = new FontMeasurer(_fonts);
+        if (content.Fish.listFishDatas.Count > 0)
+        {
+            // The starting fish is the one the first frame most likely shows (and the window's icon).
+            _fish.PaintInBackground(content.Fish.listFishDatas[0].look, 1);
+        }
+        Measurer = new FontMeasurer(this);
     }
 
     /// <summary>Text metrics for the UI layout.</summary>
     public ITextMeasurer Measurer { get; }
 
-    /// <summary>Work that must happen outside drawing: new glyphs, and the looks of shown fish.</summary>
-    public void BeginFrame(GameScene game)
+    private FontLibrary Fonts => _fonts ??= _fontsLoading.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Work that must happen outside drawing: uploading the shown map's sea and the HUD sprites (once),
+    /// new glyphs, and painting the looks of fish that have just appeared.
+    /// </summary>
+    public void BeginFrame(GameScene game, int shownMap)
     {
-        _fonts.BeginFrame();
+        while (_lines.TryDequeue(out var line))
+        {
+            _log(line);
+        }
+        Fonts.BeginFrame();
+        _sprites.Bake();
+        _backdrop.Prepare(shownMap);
         var objects = game.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (o.ActiveInHierarchy && o.GetComponent<Engine.Animation.SkeletonAnimation>() is { Data: { } data } && _prepared.Add(data.LookId))
+            if (o.ActiveInHierarchy && o.GetComponent<Engine.Animation.SkeletonAnimation>() is { Data: { } data } skeleton && _seen.Add(data.LookId))
             {
-                _fish.Prepare(data.LookId);
+                // A fish drawn before its look is painted paints it on the spot; usually the worker is done first.
+                _fish.PaintInBackground(data.LookId, WorldRenderer.StageOf(skeleton));
+            }
+        }
+        if (!_warmedUp && _fish.IsWarmedUp)
+        {
+            _warmedUp = true;
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Compact();
+            if (StartupTimes.Enabled)
+            {
+                StartupTimes.Mark($"fish catalog painted; memory compacted in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
             }
         }
     }
 
+    /// <summary>
+    /// After the first frame is on screen: the window's icon, painting the rest of the fish catalog
+    /// in the background, and handing back the memory the start-up painting used.
+    /// </summary>
+    public void AfterFirstFrame(GameContent content)
+    {
+        if (content.Fish.listFishDatas.Count > 0)
+        {
+            SetWindowIcon(content.Fish.listFishDatas[0].look);
+        }
+        Compact();
+        // Paint the other looks while the match runs, so a fish seen later never stalls a frame.
+        _fish.PrepareInBackground();
+    }
+
+    /// <summary>
+    /// Painting works on large float pictures that are garbage once uploaded; without a full,
+    /// compacting collection the runtime keeps their pages resident for a long time.
+    /// </summary>
+    private static void Compact() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <summary>Gives the window an icon: the starting fish on a sea-blue disc. Call outside drawing.</summary>
-    public void SetWindowIcon(string lookId)
+    private void SetWindowIcon(string lookId)
     {
         const int size = 64;
-        _fish.Prepare(lookId);
         var target = Raylib.LoadRenderTexture(size, size);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(Color.Blank);
@@ -116,20 +170,20 @@ internal sealed class ArtSet : IDisposable
         }
     }
 
-    public Vector2 Measure(string text, float size) => _fonts.Measure(text, size);
+    public Vector2 Measure(string text, float size) => Fonts.Measure(text, size);
 
     /// <summary>Changes whenever the fonts gain glyphs, so measurements kept from before may be off.</summary>
-    public int FontGeneration => _fonts.Generation;
+    public int FontGeneration => Fonts.Generation;
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, bool outline)
     {
         if (outline)
         {
-            _fonts.DrawOutlined(text, topLeft, size, color, new Color(8, 28, 52, (int)(color.A * 0.85f)));
+            Fonts.DrawOutlined(text, topLeft, size, color, new Color(8, 28, 52, (int)(color.A * 0.85f)));
         }
         else
         {
-            _fonts.Draw(text, topLeft, size, color);
+            Fonts.Draw(text, topLeft, size, color);
         }
     }
 
@@ -138,11 +192,11 @@ internal sealed class ArtSet : IDisposable
         _fish.Dispose();
         _backdrop.Dispose();
         _sprites.Dispose();
-        _fonts.Dispose();
+        Fonts.Dispose();
     }
 
-    private sealed class FontMeasurer(FontLibrary fonts) : ITextMeasurer
+    private sealed class FontMeasurer(ArtSet art) : ITextMeasurer
     {
-        public Vector2 Measure(string text, float fontSize) => fonts.Measure(text, fontSize);
+        public Vector2 Measure(string text, float fontSize) => art.Measure(text, fontSize);
     }
 }

@@ -4,6 +4,7 @@ using Reefbite.Engine.Animation;
 using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
 using Reefbite.Desktop.Art.Fish;
+using Reefbite.Desktop.Art.Ui;
 
 namespace Reefbite.Desktop.Rendering;
 
@@ -18,6 +19,8 @@ internal sealed class WorldRenderer
     private readonly List<(int Order, long Serial, object Item)> _items = new();
     private readonly List<WorldLabel> _labels = new();
     private readonly LabelFits _labelFits;
+    private Vector2 _viewMin;
+    private Vector2 _viewMax;
     private readonly Comparison<(int Order, long Serial, object Item)> _byOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
 
@@ -38,12 +41,11 @@ internal sealed class WorldRenderer
         Collect();
         var halfW = screenW / ppu / 2f;
         var halfH = screenH / ppu / 2f;
-        var viewMin = new Vector2(c.X - halfW, c.Y - halfH);
-        var viewMax = new Vector2(c.X + halfW, c.Y + halfH);
+        _viewMin = new Vector2(c.X - halfW, c.Y - halfH);
+        _viewMax = new Vector2(c.X + halfW, c.Y + halfH);
 
         Raylib.BeginMode2D(camera);
-        var map = ShownMap();
-        _art.DrawBackdrop(map, viewMin, viewMax, time);
+        _art.DrawBackdrop(ShownMap(), _viewMin, _viewMax, time);
         foreach (var (_, _, item) in _items)
         {
             switch (item)
@@ -72,7 +74,8 @@ internal sealed class WorldRenderer
         }
     }
 
-    private int ShownMap()
+    /// <summary>The map whose sea is shown: the first active one (0 before the match has set one).</summary>
+    public static int ShownMap()
     {
         var maps = Game.Match.GameManager.instance?._maps;
         if (maps is null)
@@ -126,6 +129,14 @@ internal sealed class WorldRenderer
         var t = skeleton.Transform;
         var p = t.Position;
         var scale = t.LossyScale;
+        var length = GameSceneBuilder.FishLength * MathF.Abs(scale.X);
+        // Off screen: nothing to draw, and its look need not be painted yet. The reach covers the
+        // tail's swing, an open jaw and the speed streaks behind.
+        var reach = 1.5f * length;
+        if (p.X + reach < _viewMin.X || p.X - reach > _viewMax.X || p.Y + reach < _viewMin.Y || p.Y - reach > _viewMax.Y)
+        {
+            return;
+        }
         var pose = skeleton.GetPose(0);
         var move = FishMotion.Swim;
         var name = pose.Animation?.Name ?? "";
@@ -141,10 +152,13 @@ internal sealed class WorldRenderer
         {
             move = FishMotion.Bump;
         }
-        var stage = skeleton.Skin switch { "2" => 2, "3" => 3, _ => 1 };
+        var stage = StageOf(skeleton);
         _art.DrawFish(skeleton.Data!.LookId, new Vector2(p.X, -p.Y), -t.Rotation, scale.Y < 0f,
-            GameSceneBuilder.FishLength * MathF.Abs(scale.X), stage, move, pose.Time, Color.White);
+            length, stage, move, pose.Time, Color.White);
     }
+
+    /// <summary>The skin stage (1–3) a fish is drawn at.</summary>
+    public static int StageOf(SkeletonAnimation skeleton) => skeleton.Skin switch { "2" => 2, "3" => 3, _ => 1 };
 
     private void DrawSprite(SpriteRenderer sprite, float time)
     {
@@ -158,10 +172,10 @@ internal sealed class WorldRenderer
         {
             case "vfx/shield":
             {
+                // Baked smooth: a shape drawn here would need multisampling to lose its jagged edge.
                 var pulse = 1f + 0.05f * MathF.Sin(time * 6f);
-                var r = size.X * 0.5f * pulse;
-                Raylib.DrawCircleV(new Vector2(p.X, -p.Y), r, new Color(140, 220, 255, 45));
-                Raylib.DrawRing(new Vector2(p.X, -p.Y), r * 0.92f, r, 0f, 360f, 48, new Color(200, 245, 255, 170));
+                var r = size.X * 0.5f * pulse * (128f / UiSpritesBaker.ShieldRadius);
+                _art.DrawSprite("vfx/shield", new Rectangle(p.X - r, -p.Y - r, 2f * r, 2f * r), Color.White);
                 break;
             }
             case "vfx/evolution":
@@ -170,7 +184,10 @@ internal sealed class WorldRenderer
                 {
                     var a = k * MathF.Tau / 10f + time * 3f;
                     var rr = size.X * 0.4f * (0.6f + 0.4f * MathF.Sin(time * 8f + k));
-                    Raylib.DrawCircleV(new Vector2(p.X + MathF.Cos(a) * rr, -p.Y + MathF.Sin(a) * rr), 0.08f, new Color(255, 240, 140, 220));
+                    var spark = new Vector2(p.X + MathF.Cos(a) * rr, -p.Y + MathF.Sin(a) * rr);
+                    // A dot of radius 0.08; the painted dot fills its cell less a pixel and a half of margin.
+                    const float half = 0.08f * 16f / 14.5f;
+                    _art.DrawSprite("vfx/spark", new Rectangle(spark.X - half, spark.Y - half, 2f * half, 2f * half), new Color(255, 240, 140, 220));
                 }
                 break;
             }

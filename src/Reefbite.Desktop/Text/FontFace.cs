@@ -14,6 +14,7 @@ internal sealed class FontFace : IDisposable
     private readonly HashSet<int> _needed;
     private Font _font;
     private bool _ownsFont;
+    private Task<Glyphs?>? _ahead;
 
     /// <summary>Prepares a face of <paramref name="data"/> (null = raylib's built-in font) at <paramref name="baseSize"/> pixels.</summary>
     public FontFace(byte[]? data, int baseSize, IEnumerable<int> initial)
@@ -48,18 +49,46 @@ internal sealed class FontFace : IDisposable
         }
     }
 
+    /// <summary>
+    /// Rasterises the code points asked for so far on a worker thread and returns at once; the next
+    /// <see cref="Reload"/> only uploads them (unless more were asked for meanwhile). Needs no window;
+    /// call from the thread that uses the face, before it is first loaded.
+    /// </summary>
+    public void RasteriseAhead()
+    {
+        if (_data == null || _ahead != null || Loaded)
+        {
+            return;
+        }
+        byte[] data = _data;
+        int size = BaseSize;
+        int[] codepoints = Sorted(_needed);
+        _ahead = Task.Run(() => Glyphs.Rasterise(data, size, codepoints));
+    }
+
     /// <summary>(Re)rasterises every requested code point. Needs an open window; call outside a frame's drawing or before anything used the old atlas.</summary>
     public unsafe void Reload()
     {
         Dirty = false;
-        var codepoints = new int[_needed.Count];
-        _needed.CopyTo(codepoints);
-        Array.Sort(codepoints);
+        int[] codepoints = Sorted(_needed);
         Font font = default;
         bool owns = false;
-        if (_data != null && codepoints.Length > 0)
+        Glyphs? ahead = TakeAhead();
+        if (ahead != null && ahead.Count != codepoints.Length)
         {
-            font = Rasterise(_data, BaseSize, codepoints);
+            // More code points were asked for since: rasterise them all again.
+            ahead.Free();
+            ahead = null;
+        }
+        if (ahead != null)
+        {
+            font = ahead.Upload();
+            owns = font.Texture.Id != 0 && font.GlyphCount > 0;
+        }
+        else if (_data != null && codepoints.Length > 0)
+        {
+            Glyphs? fresh = Glyphs.Rasterise(_data, BaseSize, codepoints);
+            font = fresh?.Upload() ?? default;
             owns = font.Texture.Id != 0 && font.GlyphCount > 0;
         }
         if (!owns)
@@ -92,40 +121,26 @@ internal sealed class FontFace : IDisposable
         Loaded = true;
     }
 
-    /// <summary>Releases the atlas.</summary>
-    public void Dispose() => Unload();
-
-    /// <summary>
-    /// Rasterises the glyphs and packs them with raylib's rectangle packer. (Its plain loader packs
-    /// glyphs in rows one font-size tall, so letters with stacked accents, as Vietnamese has, spill
-    /// into the row below.)
-    /// </summary>
-    private static unsafe Font Rasterise(byte[] data, int size, int[] codepoints)
+    /// <summary>Releases the atlas (and glyphs rasterised ahead but never uploaded).</summary>
+    public void Dispose()
     {
-        const int padding = 4;
-        const int rectanglePacking = 1;
-        fixed (byte* d = data)
-        fixed (int* cps = codepoints)
-        {
-            GlyphInfo* glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-            {
-                return default;
-            }
-            Rectangle* recs = null;
-            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, rectanglePacking);
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = padding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-            };
-            Raylib.UnloadImage(atlas);
-            return font;
-        }
+        TakeAhead()?.Free();
+        Unload();
+    }
+
+    private static int[] Sorted(HashSet<int> set)
+    {
+        var codepoints = new int[set.Count];
+        set.CopyTo(codepoints);
+        Array.Sort(codepoints);
+        return codepoints;
+    }
+
+    private Glyphs? TakeAhead()
+    {
+        Task<Glyphs?>? ahead = _ahead;
+        _ahead = null;
+        return ahead?.GetAwaiter().GetResult();
     }
 
     private void Unload()
@@ -154,5 +169,85 @@ internal sealed class FontFace : IDisposable
         public float OffsetX { get; }
         public float OffsetY { get; }
         public float Advance { get; }
+    }
+
+    /// <summary>
+    /// Glyphs rasterised and packed into an atlas picture on the CPU (safe on any thread), waiting to
+    /// be uploaded as a font (window thread only). Packed with raylib's rectangle packer: its plain
+    /// loader packs glyphs in rows one font-size tall, so letters with stacked accents, as Vietnamese
+    /// has, spill into the row below.
+    /// </summary>
+    private sealed unsafe class Glyphs
+    {
+        private const int Padding = 4;
+        private const int RectanglePacking = 1;
+
+        private GlyphInfo* _info;
+        private Rectangle* _recs;
+        private Image _atlas;
+        private readonly int _size;
+
+        private Glyphs(GlyphInfo* info, Rectangle* recs, Image atlas, int count, int size)
+        {
+            _info = info;
+            _recs = recs;
+            _atlas = atlas;
+            Count = count;
+            _size = size;
+        }
+
+        public int Count { get; }
+
+        public static Glyphs? Rasterise(byte[] data, int size, int[] codepoints)
+        {
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+            {
+                GlyphInfo* info = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+                if (info == null)
+                {
+                    return null;
+                }
+                Rectangle* recs = null;
+                Image atlas = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, size, Padding, RectanglePacking);
+                return new Glyphs(info, recs, atlas, codepoints.Length, size);
+            }
+        }
+
+        /// <summary>Makes the font; it owns the glyph data from then on (UnloadFont frees it).</summary>
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = _size,
+                GlyphCount = Count,
+                GlyphPadding = Padding,
+                Glyphs = _info,
+                Recs = _recs,
+                Texture = Raylib.LoadTextureFromImage(_atlas),
+            };
+            Raylib.UnloadImage(_atlas);
+            _info = null;
+            _recs = null;
+            _atlas = default;
+            return font;
+        }
+
+        /// <summary>Frees the glyphs without uploading them.</summary>
+        public void Free()
+        {
+            if (_info != null)
+            {
+                Raylib.UnloadFontData(_info, Count);
+                _info = null;
+            }
+            if (_recs != null)
+            {
+                Raylib.MemFree(_recs);
+                _recs = null;
+            }
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+        }
     }
 }

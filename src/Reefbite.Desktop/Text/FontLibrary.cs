@@ -59,6 +59,24 @@ public sealed class FontLibrary : IDisposable
     public int Generation { get; private set; }
 
     /// <summary>
+    /// Rasterises the bold text the HUD starts with (every tier, the base letters) on worker threads
+    /// and returns at once; the faces then only upload when first used. Needs no window; call before
+    /// anything is drawn, from the thread that draws or before the library is handed to it.
+    /// </summary>
+    public void RasteriseAhead()
+    {
+        if (_disposed || _data[LatinBold] == null)
+        {
+            return;
+        }
+        for (int t = 0; t < TierSizes.Length; t++)
+        {
+            _faces[LatinBold, t] ??= NewFace(LatinBold, t);
+            _faces[LatinBold, t]!.RasteriseAhead();
+        }
+    }
+
+    /// <summary>
     /// Rasterises code points met since the last frame (and finds the CJK font the first time it is
     /// needed). Call once per frame before BeginDrawing.
     /// </summary>
@@ -228,10 +246,7 @@ public sealed class FontLibrary : IDisposable
             {
                 return null;
             }
-            // The CJK face also carries ASCII: raylib sizes a font atlas from the glyph count, and
-            // with only a handful of wide glyphs its estimate is too small to pack them all.
-            IEnumerable<int> initial = family == Cjk || tier == 2 ? Codepoints.Ascii() : Codepoints.Base();
-            face = new FontFace(_data[family], TierSizes[tier], initial);
+            face = NewFace(family, tier);
             _faces[family, tier] = face;
         }
         // The first atlas of a face may be made mid-frame: no quad can refer to an older one yet.
@@ -241,6 +256,14 @@ public sealed class FontLibrary : IDisposable
             Generation++;
         }
         return face;
+    }
+
+    private FontFace NewFace(int family, int tier)
+    {
+        // The CJK face also carries ASCII: raylib sizes a font atlas from the glyph count, and
+        // with only a handful of wide glyphs its estimate is too small to pack them all.
+        IEnumerable<int> initial = family == Cjk || tier == 2 ? Codepoints.Ascii() : Codepoints.Base();
+        return new FontFace(_data[family], TierSizes[tier], initial);
     }
 
     private void LoadFamily(int family, string? path, string purpose)

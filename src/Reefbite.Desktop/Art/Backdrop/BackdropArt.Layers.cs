@@ -22,11 +22,18 @@ public sealed partial class BackdropArt
         return (r < 0f ? r + span : r) + min;
     }
 
+    // Shafts are big additive quads, so their pixels cost more than any other layer's. Their outer
+    // tenth of width and last twelfth of length add about one level of light at most (the strongest
+    // shaft at its brightest): they are not drawn.
+    private const float ShaftKeptWidth = 0.9f;
+    private const float ShaftKeptLength = 0.92f;
+
     private static void DrawShafts(BackdropShared s, BackdropMapArt map, View v, float t)
     {
         BackdropLayout.Shaft[] shafts = map.Layout.Shafts;
         Texture2D tex = s.Atlas;
-        Rectangle src = BackdropShared.Shaft;
+        Rectangle full = BackdropShared.Shaft;
+        var src = new Rectangle(full.X + (full.Width * (1f - ShaftKeptWidth) * 0.5f), full.Y, full.Width * ShaftKeptWidth, full.Height * ShaftKeptLength);
         for (int i = 0; i < shafts.Length; i++)
         {
             ref readonly BackdropLayout.Shaft sh = ref shafts[i];
@@ -38,7 +45,7 @@ public sealed partial class BackdropArt
             }
             float pulse = 0.55f + (0.45f * MathF.Sin((t * sh.Speed) + sh.Phase));
             Color tint = Fade(map.Shaft, sh.Strength * pulse);
-            Raylib.DrawTexturePro(tex, src, new Rectangle(x, -HalfH - 0.3f, sh.Width, sh.Length), new Vector2(sh.Width * 0.5f, 0f), sh.Angle, tint);
+            Raylib.DrawTexturePro(tex, src, new Rectangle(x, -HalfH - 0.3f, sh.Width * ShaftKeptWidth, sh.Length * ShaftKeptLength), new Vector2(sh.Width * ShaftKeptWidth * 0.5f, 0f), sh.Angle, tint);
         }
     }
 

@@ -11,10 +11,13 @@ namespace Reefbite.Desktop.Art.Backdrop;
 /// drifting specks, and a veiled, softly glowing edge around the 40 × 21 arena. One look per map
 /// (0 sunny reef, 1 kelp forest, 2 glowing abyss).
 /// <para>
-/// Call order: construct any time; <see cref="Bake"/> once after the window opens and outside
-/// BeginDrawing; <see cref="Draw"/> every frame inside the game's Camera2D, before the fish;
-/// <see cref="Dispose"/> before the window closes. Everything is drawn as textured quads from
-/// textures baked once; drawing allocates nothing.
+/// Call order: construct any time; <see cref="StartPainting"/> any time (even before the window
+/// opens) to have a map's pictures painted on worker threads; <see cref="Prepare"/> on the window's
+/// thread, outside BeginDrawing, to upload a map before it is first shown; <see cref="Draw"/> every
+/// frame inside the game's Camera2D, before the fish; <see cref="Dispose"/> before the window
+/// closes. A map drawn before it was prepared is painted and uploaded on the spot (a few hundred
+/// milliseconds, once); maps never shown are never painted. Everything is drawn as textured quads
+/// from textures baked once; drawing allocates nothing.
 /// </para>
 /// </summary>
 public sealed partial class BackdropArt : IDisposable
@@ -32,57 +35,92 @@ public sealed partial class BackdropArt : IDisposable
     private const float RimReach = 1f;
 
     private readonly int _mapCount;
+    private readonly BackdropMapArt?[] _maps;
+    private readonly Task<BackdropMapArt.Painted>?[] _painting;
     private BackdropShared? _shared;
-    private BackdropMapArt[]? _maps;
+    private Task<BackdropShared.Painted>? _sharedPainting;
+    private bool _disposed;
 
-    /// <summary>Prepares a backdrop for <paramref name="mapCount"/> maps (at least one); nothing is baked yet.</summary>
+    /// <summary>Prepares a backdrop for <paramref name="mapCount"/> maps (at least one); nothing is painted yet.</summary>
     public BackdropArt(int mapCount = 3)
     {
         _mapCount = Math.Max(1, mapCount);
+        _maps = new BackdropMapArt?[_mapCount];
+        _painting = new Task<BackdropMapArt.Painted>?[_mapCount];
     }
 
-    /// <summary>True once <see cref="Bake"/> has run.</summary>
-    public bool IsBaked => _maps != null;
+    /// <summary>True once every map is uploaded.</summary>
+    public bool IsBaked => Array.TrueForAll(_maps, m => m != null);
+
+    /// <summary>True once map <paramref name="mapIndex"/> (wrapped) is uploaded.</summary>
+    public bool IsPrepared(int mapIndex) => _maps[Wrap(mapIndex)] != null;
 
     /// <summary>Number of map looks.</summary>
     public int MapCount => _mapCount;
 
     /// <summary>
-    /// Paints every map's textures (a few hundred milliseconds, once). Needs an open window; call
-    /// outside BeginDrawing/EndDrawing. A second call does nothing.
+    /// Starts painting map <paramref name="mapIndex"/> (wrapped) and the pictures every map shares on
+    /// worker threads and returns at once. Needs no window; call from the thread that owns the
+    /// backdrop. Painting an already painted or uploaded map does nothing.
     /// </summary>
-    public void Bake()
+    public void StartPainting(int mapIndex)
     {
-        if (_maps != null)
+        if (_disposed)
         {
             return;
         }
-        // Painting is CPU work and runs in parallel; uploading must stay on the window's thread.
-        var palettes = new BackdropPalette[_mapCount];
-        var painted = new BackdropMapArt.Painted[_mapCount];
-        BackdropShared.Painted? shared = null;
+        if (_shared == null)
+        {
+            _sharedPainting ??= Task.Run(BackdropShared.Paint);
+        }
+        int i = Wrap(mapIndex);
+        if (_maps[i] == null && _painting[i] == null)
+        {
+            BackdropPalette palette = BackdropPalettes.For(i);
+            _painting[i] = Task.Run(() => BackdropMapArt.Paint(palette));
+        }
+    }
+
+    /// <summary>
+    /// Uploads map <paramref name="mapIndex"/> (wrapped) and the shared pictures, waiting for their
+    /// painting (or painting them now). Needs an open window, on its thread; best outside
+    /// BeginDrawing/EndDrawing, though uploading changes no drawing state.
+    /// </summary>
+    public void Prepare(int mapIndex)
+    {
+        int i = Wrap(mapIndex);
+        if (_disposed || (_maps[i] != null && _shared != null))
+        {
+            return;
+        }
+        StartPainting(i);
+        if (_shared == null)
+        {
+            _shared = new BackdropShared(_sharedPainting!.GetAwaiter().GetResult());
+            _sharedPainting = null;
+        }
+        if (_maps[i] == null)
+        {
+            BackdropMapArt.Painted painted = _painting[i]!.GetAwaiter().GetResult();
+            _painting[i] = null;
+            _maps[i] = new BackdropMapArt(BackdropPalettes.For(i), painted, HalfW, HalfH);
+        }
+    }
+
+    /// <summary>
+    /// Paints and uploads every map now (a few hundred milliseconds, once). Needs an open window;
+    /// call outside BeginDrawing/EndDrawing. A second call does nothing.
+    /// </summary>
+    public void Bake()
+    {
         for (int i = 0; i < _mapCount; i++)
         {
-            palettes[i] = BackdropPalettes.For(i);
+            StartPainting(i);
         }
-        Parallel.For(0, _mapCount + 1, i =>
-        {
-            if (i == _mapCount)
-            {
-                shared = BackdropShared.Paint();
-            }
-            else
-            {
-                painted[i] = BackdropMapArt.Paint(palettes[i]);
-            }
-        });
-        _shared = new BackdropShared(shared!);
-        var maps = new BackdropMapArt[_mapCount];
         for (int i = 0; i < _mapCount; i++)
         {
-            maps[i] = new BackdropMapArt(palettes[i], painted[i], HalfW, HalfH);
+            Prepare(i);
         }
-        _maps = maps;
     }
 
     /// <summary>
@@ -92,15 +130,22 @@ public sealed partial class BackdropArt : IDisposable
     /// Width and Height its size (e.g. camera centre (cx, cy), half height h, aspect a:
     /// X = cx − h·a, Y = cy − h, Width = 2h·a, Height = 2h). A slightly larger rectangle is fine.
     /// <paramref name="time"/> is seconds (scaled or not — the caller's choice), driving sway,
-    /// shimmer and bubbles. An out-of-range map index wraps; before <see cref="Bake"/> nothing is drawn.
+    /// shimmer and bubbles. An out-of-range map index wraps; a map not prepared yet is prepared first
+    /// (without a window nothing is drawn).
     /// </summary>
     public void Draw(int mapIndex, RectangleF worldView, float time)
     {
-        if (_maps == null || _shared == null)
+        int index = Wrap(mapIndex);
+        if (_maps[index] == null || _shared == null)
         {
-            return;
+            if (_disposed || !Raylib.IsWindowReady())
+            {
+                return;
+            }
+            Prepare(index);
         }
-        BackdropMapArt map = _maps[((mapIndex % _mapCount) + _mapCount) % _mapCount];
+        BackdropMapArt map = _maps[index]!;
+        BackdropShared shared = _shared!;
         var view = new View(worldView.X, -(worldView.Y + worldView.Height), worldView.X + worldView.Width, -worldView.Y);
         // The sea is drawn only inside the arena and its rim; beyond it lies one flat veil, so the
         // pixels out there are filled once instead of once per layer.
@@ -114,7 +159,7 @@ public sealed partial class BackdropArt : IDisposable
 
         if (v.X1 <= v.X0 || v.Y1 <= v.Y0)
         {
-            DrawEdge(_shared, map, view, t);
+            DrawEdge(shared, map, view, t);
             return;
         }
 
@@ -129,9 +174,9 @@ public sealed partial class BackdropArt : IDisposable
         Rlgl.EnableColorBlend();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawCaustics(_shared, map, v, t);
-        DrawShafts(_shared, map, v, t);
-        DrawSurface(_shared, map, v, t);
+        DrawCaustics(shared, map, v, t);
+        DrawShafts(shared, map, v, t);
+        DrawSurface(shared, map, v, t);
         Raylib.EndBlendMode();
 
         // Plants, floor and props all come from the map atlas: one draw call.
@@ -141,12 +186,12 @@ public sealed partial class BackdropArt : IDisposable
         DrawPlants(map, v, t, front: true);
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        DrawPropGlows(_shared, map, v, t);
-        DrawMotes(_shared, map, v, t);
+        DrawPropGlows(shared, map, v, t);
+        DrawMotes(shared, map, v, t);
         Raylib.EndBlendMode();
 
-        DrawBubbles(_shared, map, v, t);
-        DrawEdge(_shared, map, view, t);
+        DrawBubbles(shared, map, v, t);
+        DrawEdge(shared, map, view, t);
     }
 
     /// <summary>
@@ -155,7 +200,7 @@ public sealed partial class BackdropArt : IDisposable
     /// </summary>
     public void DrawMenuBackground(int mapIndex, int screenW, int screenH, float time)
     {
-        if (_maps == null || screenW <= 0 || screenH <= 0)
+        if (screenW <= 0 || screenH <= 0)
         {
             return;
         }
@@ -180,17 +225,20 @@ public sealed partial class BackdropArt : IDisposable
     /// <summary>Releases every texture (call before the window closes).</summary>
     public void Dispose()
     {
-        if (_maps != null)
+        _disposed = true;
+        for (int i = 0; i < _maps.Length; i++)
         {
-            foreach (BackdropMapArt m in _maps)
-            {
-                m.Dispose();
-            }
-            _maps = null;
+            _maps[i]?.Dispose();
+            _maps[i] = null;
+            // Painting still under way touches no texture; its pictures are simply dropped.
+            _painting[i] = null;
         }
         _shared?.Dispose();
         _shared = null;
+        _sharedPainting = null;
     }
+
+    private int Wrap(int mapIndex) => ((mapIndex % _mapCount) + _mapCount) % _mapCount;
 
     /// <summary>The water gradient over the view down to <paramref name="stopY"/>, where the opaque far strip takes over.</summary>
     private static void DrawWater(BackdropMapArt map, View v, float stopY)

@@ -36,7 +36,10 @@ internal sealed class BackdropMapArt : IDisposable
     /// <summary>Paints a map's pictures on the CPU; thread-safe, so maps can be painted side by side.</summary>
     public static Painted Paint(BackdropPalette palette)
     {
-        return new Painted(BackdropBaker.Water(palette), BackdropBaker.Scenery(palette, StripBottom), BackdropBaker.Atlas(palette));
+        // The scenery strip is one long single-threaded paint: it runs beside the atlas's parallel cells.
+        var scenery = Task.Run(() => BackdropBaker.Scenery(palette, StripBottom));
+        BakeCanvas atlas = BackdropBaker.Atlas(palette);
+        return new Painted(BackdropBaker.Water(palette), scenery.GetAwaiter().GetResult(), atlas);
     }
 
     /// <summary>Releases the textures.</summary>

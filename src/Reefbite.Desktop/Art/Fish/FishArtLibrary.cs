@@ -27,6 +27,7 @@ public sealed class FishArtLibrary : IDisposable
     private readonly Dictionary<string, FishLookEntry> _byRequestedId = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FishLookEntry> _byLookId = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
+    private readonly List<Task> _soon = new();
     private Task? _warmUp;
     private FishPart[]? _streak;
     private bool _disposed;
@@ -64,8 +65,35 @@ public sealed class FishArtLibrary : IDisposable
     }
 
     /// <summary>
-    /// Starts painting every look of the catalog at every stage on a worker thread, in catalog order;
-    /// returns at once. A stage drawn before the worker reaches it is painted on the spot as usual.
+    /// Starts painting one look on a worker thread — <paramref name="firstStage"/> first, then its
+    /// other stages — and returns at once. Needs no window; call from the thread that draws. Stages
+    /// already painted are skipped; <see cref="Dispose"/> stops what has not started.
+    /// </summary>
+    public void PaintInBackground(string lookId, int firstStage)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        var entry = Entry(lookId);
+        var first = Math.Clamp(firstStage, 1, 3);
+        var token = _stop.Token;
+        _soon.RemoveAll(t => t.IsCompleted);
+        _soon.Add(Task.Run(() =>
+        {
+            for (var k = 0; k < 3 && !token.IsCancellationRequested; k++)
+            {
+                entry.Paint(((first - 1 + k) % 3) + 1);
+            }
+        }, token));
+    }
+
+    /// <summary>True once <see cref="PrepareInBackground"/> has painted the whole catalog.</summary>
+    public bool IsWarmedUp => _warmUp is { IsCompleted: true };
+
+    /// <summary>
+    /// Starts painting every look of the catalog at every stage on one worker thread (one core), in
+    /// catalog order; returns at once. A stage drawn before the worker reaches it is painted on the spot as usual.
     /// Calling it again does nothing; <see cref="Dispose"/> stops it.
     /// </summary>
     public void PrepareInBackground()
@@ -80,7 +108,10 @@ public sealed class FishArtLibrary : IDisposable
             entries.Add(Entry(look.Id));
         }
         var token = _stop.Token;
-        _warmUp = Task.Run(() =>
+        // One core at most (the painting's own parallel loops stay on this scheduler): the warm-up
+        // must not take the cores the rasteriser draws the match with.
+        var oneCore = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, maxConcurrencyLevel: 1).ConcurrentScheduler;
+        _warmUp = Task.Factory.StartNew(() =>
         {
             foreach (var entry in entries)
             {
@@ -89,7 +120,7 @@ public sealed class FishArtLibrary : IDisposable
                     entry.Paint(stage);
                 }
             }
-        }, token);
+        }, token, TaskCreationOptions.None, oneCore);
     }
 
     /// <summary>
@@ -157,17 +188,29 @@ public sealed class FishArtLibrary : IDisposable
         }
         _disposed = true;
         _stop.Cancel();
+        // A stage being painted finishes first; it takes a few tens of milliseconds.
+        if (_warmUp is not null)
+        {
+            Settle(_warmUp);
+        }
+        foreach (var task in _soon)
+        {
+            Settle(task);
+        }
+        _stop.Dispose();
+        _atlas.Dispose();
+    }
+
+    private static void Settle(Task task)
+    {
         try
         {
-            // A stage being painted finishes first; it takes a few tens of milliseconds.
-            _warmUp?.Wait();
+            task.Wait();
         }
         catch (AggregateException)
         {
             // Cancelled before it started: nothing to wait for.
         }
-        _stop.Dispose();
-        _atlas.Dispose();
     }
 
     /// <summary>

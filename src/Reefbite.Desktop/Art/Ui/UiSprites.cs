@@ -7,10 +7,13 @@ namespace Reefbite.Desktop.Art.Ui;
 /// <summary>
 /// The HUD's sprites, painted once into one atlas: "ui/energy_frame", "ui/energy_fill",
 /// "ui/energy_icon", "ui/joystick_base", "ui/joystick_knob", "ui/skill_button",
-/// "ui/skill_button_pressed", "ui/countdown_disc", "ui/panel", "ui/button", "ui/bubble", "ui/white".
+/// "ui/skill_button_pressed", "ui/countdown_disc", "ui/panel", "ui/button", "ui/bubble", "ui/white",
+/// and two world effects drawn from the same atlas: "vfx/shield" (the bubble around a protected fish)
+/// and "vfx/spark" (a round dot of light).
 /// <para>
-/// Call order: construct any time; <see cref="Bake"/> once after the window opens (outside
-/// BeginDrawing); draw calls between BeginDrawing and EndDrawing in screen pixels;
+/// Call order: construct any time; <see cref="StartPainting"/> any time (even before the window
+/// opens) to paint the atlas on a worker thread; <see cref="Bake"/> once after the window opens (outside
+/// BeginDrawing) to upload it; draw calls between BeginDrawing and EndDrawing in screen pixels;
 /// <see cref="Dispose"/> before the window closes. Drawing allocates nothing. Sprites are drawn
 /// multiplied by the tint: <see cref="Color.White"/> shows them as painted; "ui/button" and
 /// "ui/white" are pale so a tint colours them.
@@ -35,11 +38,14 @@ public sealed class UiSprites : IDisposable
         ("ui/button", 416, 440, 128, 96, 36f),
         ("ui/bubble", 560, 440, 64, 64, 0f),
         ("ui/white", 640, 440, 16, 16, 0f),
+        ("vfx/shield", 0, 712, 256, 256, 0f),
+        ("vfx/spark", 272, 712, 32, 32, 0f),
     };
 
     private readonly Dictionary<string, (Rectangle Source, float Border)> _sprites = new(StringComparer.Ordinal);
     private Texture2D _atlas;
     private bool _baked;
+    private Task<BakeCanvas>? _painting;
 
     /// <summary>True once <see cref="Bake"/> has run.</summary>
     public bool IsBaked => _baked;
@@ -65,21 +71,28 @@ public sealed class UiSprites : IDisposable
         return new Rectangle(frameDest.X + (14f * sx), frameDest.Y + (14f * sy), 68f * sx, 68f * sy);
     }
 
-    /// <summary>Paints the atlas (needs an open window; outside BeginDrawing). A second call does nothing.</summary>
+    /// <summary>Starts painting the atlas on worker threads and returns at once; needs no window. Later calls do nothing.</summary>
+    public void StartPainting()
+    {
+        if (!_baked)
+        {
+            _painting ??= Task.Run(PaintAtlas);
+        }
+    }
+
+    /// <summary>
+    /// Uploads the atlas, waiting for its painting (or painting it now). Needs an open window; call
+    /// outside BeginDrawing. A second call does nothing.
+    /// </summary>
     public void Bake()
     {
         if (_baked)
         {
             return;
         }
-        var atlas = new BakeCanvas(AtlasSize, AtlasSize, Vector4.One);
-        Parallel.For(0, Layout.Length, i =>
-        {
-            (string id, int x, int y, int w, int h, _) = Layout[i];
-            var cell = new BakeCanvas(w, h, Vector4.One);
-            Paint(id, cell);
-            cell.CopyTo(atlas, x, y);
-        });
+        StartPainting();
+        BakeCanvas atlas = _painting!.GetAwaiter().GetResult();
+        _painting = null;
         foreach ((string id, int x, int y, int w, int h, float border) in Layout)
         {
             // The white square answers its inner texels only, so filtering never reaches past it.
@@ -88,6 +101,19 @@ public sealed class UiSprites : IDisposable
         }
         _atlas = atlas.ToTexture(mipmaps: true);
         _baked = true;
+    }
+
+    private static BakeCanvas PaintAtlas()
+    {
+        var atlas = new BakeCanvas(AtlasSize, AtlasSize, Vector4.One);
+        Parallel.For(0, Layout.Length, i =>
+        {
+            (string id, int x, int y, int w, int h, _) = Layout[i];
+            var cell = new BakeCanvas(w, h, Vector4.One);
+            Paint(id, cell);
+            cell.CopyTo(atlas, x, y);
+        });
+        return atlas;
     }
 
     /// <summary>The atlas texture and the sprite's source rectangle in it (pixels); false for an unknown id or before <see cref="Bake"/>.</summary>
@@ -238,6 +264,12 @@ public sealed class UiSprites : IDisposable
                 break;
             case "ui/bubble":
                 UiSpritesBaker.Bubble(c);
+                break;
+            case "vfx/shield":
+                UiSpritesBaker.Shield(c);
+                break;
+            case "vfx/spark":
+                UiSpritesBaker.Spark(c);
                 break;
             default:
                 c.Fill(0, 0, c.Width, c.Height, (_, _) => -10f, Vector4.One);

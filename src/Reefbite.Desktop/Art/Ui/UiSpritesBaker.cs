@@ -157,4 +157,24 @@ internal static class UiSpritesBaker
         c.Fill(8, 8, 38, 32, (x, y) => BakeSdf.RotEllipse(x, y, 22, 20, 10, 5.5f, -0.7f), BakeColor.Hex(0xFFFFFF, 0.95f), 1.5f);
         c.Circle(44, 45, 3.5f, BakeColor.Hex(0xFFFFFF, 0.65f), 1.2f);
     }
+
+    /// <summary>Outer radius of the shield's ring in its 256-pixel cell; the sprite is drawn so this meets the shield's radius.</summary>
+    public const float ShieldRadius = 126f;
+
+    /// <summary>The shield bubble: a faint disc inside a bright thin ring (8% of the radius).</summary>
+    public static void Shield(BakeCanvas c)
+    {
+        const float cx = 128f;
+        const float cy = 128f;
+        const float r = ShieldRadius;
+        c.Circle(cx, cy, r, new Vector4(140f / 255f, 220f / 255f, 1f, 45f / 255f), 1.2f);
+        c.Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, cx, cy, r * 0.96f)) - (r * 0.04f), new Vector4(200f / 255f, 245f / 255f, 1f, 170f / 255f), 1.2f);
+    }
+
+    /// <summary>A round dot of light filling its cell (less a pixel of margin), white so a tint colours it.</summary>
+    public static void Spark(BakeCanvas c)
+    {
+        float r = (c.Width * 0.5f) - 1.5f;
+        c.Circle(c.Width * 0.5f, c.Height * 0.5f, r, Vector4.One, 1.2f);
+    }
 }
