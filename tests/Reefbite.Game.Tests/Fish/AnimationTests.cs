@@ -1,0 +1,50 @@
+using System.Numerics;
+using Reefbite.Game.Common;
+
+namespace Reefbite.Game.Tests.Fish;
+
+[Collection("game scene")]
+public class AnimationTests
+{
+    [Theory]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Hit, "bump", AttackState.Idle)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Attack, "bite", AttackState.Idle)]
+    [InlineData(GameMode.SwordAttack, AttackState.Hit, "sword_bump", AttackState.Idle)]
+    [InlineData(GameMode.SwordAttack, AttackState.Attack, "sword_slash", AttackState.Idle)]
+    [InlineData(GameMode.SwordAttack, AttackState.Hit, "bump", AttackState.Hit)]       // the other mode's bump
+    [InlineData(GameMode.ReruriVuvu, AttackState.Hit, "swim", AttackState.Hit)]        // a replaced animation ending
+    [InlineData(GameMode.ReruriVuvu, AttackState.Attack, "bump", AttackState.Attack)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Skill, "dash", AttackState.Skill)]    // only bites and bumps fall back
+    public void OnlyTheEndOfTheCurrentBiteOrBumpFallsBackToSwimming(GameMode mode, AttackState state, string finished, AttackState after)
+    {
+        var game = GameFixture.Build(mode: mode);
+        game.RunToPlay();
+        var anim = game.Player.playerAnim!;
+        var skel = anim.GetSkelektonAnim()!;
+        anim.SetState(state, false);
+        var entry = skel.AnimationState.SetAnimation(5, finished, false)!;
+        anim.OnAnimationComplete(entry);
+        Assert.Equal(after, anim.GetState());
+        if (after == AttackState.Idle)
+        {
+            var current = skel.AnimationState.GetCurrent(anim.animLayer)!;
+            Assert.Equal(anim.idleAnim, current.AnimationName);
+            Assert.True(current.Loop);
+        }
+    }
+
+    [Fact]
+    public void AFishLeavingTheWallSwimsAgainWhenTheBumpEnds()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var anim = game.Player.playerAnim!;
+        game.Scene.Input.MoveAxes = new Vector2(1f, 0f);
+        game.Run(9); // 2.5 units a second reaches the wall at x = 20
+        Assert.Equal(AttackState.Hit, anim.GetState());
+        game.Scene.Input.MoveAxes = new Vector2(-1f, 0f);
+        game.Run(0.5); // the bump lasts 0.3 s
+        Assert.Equal(AttackState.Idle, anim.GetState());
+        Assert.Equal("swim", anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!.AnimationName);
+    }
+}
