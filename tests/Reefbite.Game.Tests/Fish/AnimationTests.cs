@@ -47,4 +47,29 @@ public class AnimationTests
         Assert.Equal(AttackState.Idle, anim.GetState());
         Assert.Equal("swim", anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!.AnimationName);
     }
+
+    [Theory]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Idle, "swim", 1f, 0, 0)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Attack, "bite", 2f, 1, 0)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Skill, "dash", 1f, 0, 1)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Hit, "bump", 1f, 0, 1)]
+    [InlineData(GameMode.SwordAttack, AttackState.Idle, "sword_swim", 1f, 0, 0)]
+    [InlineData(GameMode.SwordAttack, AttackState.Attack, "sword_slash", 2f, 1, 0)]
+    [InlineData(GameMode.SwordAttack, AttackState.Skill, "sword_dash", 1f, 0, 1)]
+    [InlineData(GameMode.SwordAttack, AttackState.Hit, "sword_bump", 1f, 0, 1)]
+    public void EachStatePlaysTheModesAnimation(GameMode mode, AttackState state, string name, float speed, int startAttacks, int attacks)
+    {
+        var game = GameFixture.Build(mode: mode);
+        game.RunToPlay();
+        var anim = game.Player.playerAnim!;
+        int started = 0, raised = 0;
+        anim.onStartAttack = () => started++;
+        anim.onAttack = () => raised++;
+        anim.SetState(state, true);
+        var entry = anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!;
+        Assert.Equal(name, entry.AnimationName);
+        Assert.Equal(speed, entry.TimeScale);
+        Assert.True(entry.Loop);
+        Assert.Equal((startAttacks, attacks), (started, raised));
+    }
 }

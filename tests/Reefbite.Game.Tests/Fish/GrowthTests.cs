@@ -22,6 +22,7 @@ public class GrowthTests
         game.RunToPlay();
         var p = game.Player;
         p.currentEnergy = 10f;
+        p.newScale = new Vector3(2.2f); // as the last match left it
         for (var i = 0; i < kills; i++)
         {
             p.AddKillBySword();
@@ -33,7 +34,105 @@ public class GrowthTests
         Assert.Equal(energy, p.currentEnergy);
         Assert.Equal(swordLevel, p.index_LV_Sword);
         Assert.Equal(1f + 0.2f * swordLevel, p.weapon!.holder!.Transform.LocalScale.X, 4);
+        Assert.Equal(p.swordData!.listSwords[game.UI._indexSword].list_LV_Swords[swordLevel], p.sword!.Sprite);
         Assert.Equal("1", p.playerAnim!.GetSkelektonAnim()!.Skin); // the skin never changes here
+    }
+
+    // Mouth mode: evolution at 3 and 7 sets the bar and the skin; other level-ups leave the energy alone.
+    [Theory]
+    [InlineData(1, 1, 10f, "1")]
+    [InlineData(2, 2, 10f, "1")]
+    [InlineData(3, 3, 400f, "2")]
+    [InlineData(4, 4, 400f, "2")]
+    [InlineData(7, 7, 800f, "3")]
+    [InlineData(8, 8, 800f, "3")]
+    [InlineData(12, 9, 800f, "3")]   // level 9 is the top
+    public void EvolutionSetsTheBarTheSkinAndShowsItsEffectForASecond(int levelUps, int level, float energy, string skin)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var p = game.Player;
+        p.currentEnergy = 10f;
+        var sounds = game.Scene.Audio.OneShotCount("evolution");
+        for (var i = 0; i < levelUps; i++)
+        {
+            p.AddExperience(100_000);
+        }
+        Assert.Equal(level, p.level);
+        Assert.Equal(energy, p.currentEnergy);
+        Assert.Equal(skin, p.playerAnim!.GetSkelektonAnim()!.Skin);
+        Assert.Equal(level >= 3, p.vfxKhiTienHoa!.ActiveSelf);
+        game.Run(1.1);
+        Assert.False(p.vfxKhiTienHoa.ActiveSelf);
+        Assert.Equal((level >= 3 ? 1 : 0) + (level >= 7 ? 1 : 0), game.Scene.Audio.OneShotCount("evolution") - sounds);
+    }
+
+    [Theory]
+    [InlineData(-1, 100, 100)]   // outside the tables: 100 and an error line
+    [InlineData(0, 300, 100)]
+    [InlineData(3, 2000, 400)]
+    [InlineData(9, 99999999, 1000)]
+    [InlineData(10, 100, 100)]
+    public void ThresholdLookUpsFallBackOutsideTheTables(int level, int experience, int energy)
+    {
+        var game = GameFixture.Build(startMatch: false);
+        game.Run(1.0 / 60);
+        game.Scene.Log.Capture();
+        Assert.Equal(experience, game.Player.GetExperienceToNextLevel(level));
+        Assert.Equal(energy, game.Player.GetEnergyToNextLevel(level));
+        var outside = level is < 0 or > 9;
+        Assert.Equal(outside ? new[] { "Level invalid: " + level, "Level invalid: " + level } : Array.Empty<string>(), game.Scene.Log.Captured);
+    }
+
+    [Fact]
+    public void AtTheTopLevelExperienceStillGrowsButNothingElseChanges()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var p = game.Player;
+        for (var i = 0; i < 9; i++)
+        {
+            p.AddExperience(100_000);
+        }
+        p.AddExperience(200_000_000);
+        p.AddExperience(5);
+        Assert.Equal(9, p.level);
+        Assert.Equal(200_900_205, p.experience);
+        Assert.Equal(2.5f, p.newScale.X);
+    }
+
+    [Theory]
+    [InlineData(0, 90f, 50f, false, 100f, false)]  // capped at the level's maximum
+    [InlineData(2, 100f, 50f, false, 150f, false)]
+    [InlineData(1, 0f, 20f, true, 20f, true)]      // held with an empty bar: the dash starts
+    [InlineData(1, 0f, 0f, true, 0f, false)]       // still empty: no dash
+    public void EnergyIsCappedAndReArmsAHeldDash(int level, float before, float amount, bool held, float after, bool dash)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var p = game.Player;
+        p.level = level;
+        p.currentEnergy = before;
+        p.buttonController!.isPressing = held;
+        p.AddEnergy(amount);
+        Assert.Equal(after, p.currentEnergy);
+        Assert.Equal(dash, p.isPU);
+    }
+
+    [Theory]
+    [InlineData(0, 50f, 0.5f)]
+    [InlineData(3, 100f, 0.25f)]
+    public void TheEnergyBarShowsTheShareOfTheLevelsMaximum(int level, float energy, float fill)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var p = game.Player;
+        p.level = level;
+        p.currentEnergy = energy;
+        game.Run(2.0 / 60);
+        Assert.Equal(fill, p.tiSoCurrentEnergyTrenMaxEnergyPerLevel);
+        var bar = game.Scene.FindObjectOfType<EnergyBar>()!;
+        Assert.Equal(fill, bar.energyBar!.FillAmount);
     }
 
     [Theory]

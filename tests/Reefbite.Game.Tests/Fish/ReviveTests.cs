@@ -18,8 +18,8 @@ public class ReviveTests
     }
 
     [Theory]
-    [InlineData(false)] // the match manager's revive, the one the revive offer uses
-    [InlineData(true)]  // the skill button's own revive
+    [InlineData(false)] // the match manager's revive, the one the revive offer uses: the streak text goes
+    [InlineData(true)]  // the skill button's own revive: no streak reset
     public void ReviveBringsTheFishBackWhereItDiedWithItsLevelAndAFullBar(bool buttonLevel)
     {
         var game = GameFixture.Build();
@@ -43,7 +43,8 @@ public class ReviveTests
         p.buttonController!.isPressing = true;
         p.mouthForPlayer!.killBuff = true;
         p.kichHoatNoiTaiPentakill = true;
-        p.thoiGianKichHoatNoiTai = p.StartRoutine(Forever());
+        p.thoiGianKichHoatNoiTai = game.UI.StartRoutine(Forever());
+        p._killStreak!.GameObject.SetActive(true);
         var skill = p.thoiGianKichHoatNoiTai!;
         PlayerMove.Instance!.speed = 10f;
         p.playerActionFish = ActionFish.dead;
@@ -62,6 +63,8 @@ public class ReviveTests
         Assert.False(p.mouthForPlayer.killBuff);
         Assert.False(p.kichHoatNoiTaiPentakill);
         Assert.True(skill.IsDone);
+        Assert.Null(p.thoiGianKichHoatNoiTai);
+        Assert.Equal(buttonLevel, p._killStreak.GameObject.ActiveSelf);
         Assert.Equal(2.5f, PlayerMove.Instance.speed);
 
         game.Run(1.0 / 60);
@@ -71,5 +74,32 @@ public class ReviveTests
         Assert.True(Shield.isBatKhien);
         game.Run(0.4);
         Assert.False(Shield.isBatKhien);
+    }
+
+    [Fact]
+    public void TheNextMatchStartsFromTheFirstSkinWithoutDashOrInnateSkill()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var p = game.Player;
+        for (var i = 0; i < 7; i++)
+        {
+            p.AddExperience(100_000);
+        }
+        Assert.Equal("3", p.playerAnim!.GetSkelektonAnim()!.Skin);
+        p.buttonController!.PowerUpButton();
+        p.kichHoatNoiTaiPentakill = true;
+        p._killStreak!.GameObject.SetActive(true);
+        p.ResetPlayerKhiHetGame();
+        Assert.Equal("1", p.playerAnim.GetSkelektonAnim()!.Skin);
+        Assert.False(p.isPU);
+        Assert.False(p.kichHoatNoiTaiPentakill);
+        Assert.Equal(100f, p.currentEnergy);
+        Assert.Equal(0f, PlayerMove.Instance!.speed);
+
+        game.UI.StartQuickMatch(GameMode.ReruriVuvu);
+        game.RunToPlay();
+        Assert.False(p._killStreak.GameObject.ActiveSelf);
+        Assert.Equal("1", p.playerAnim.GetSkelektonAnim()!.Skin);
     }
 }

@@ -1,5 +1,6 @@
 using Reefbite.Game.Common;
 using Reefbite.Game.PlayerFish;
+using Reefbite.Game.Screens;
 
 namespace Reefbite.Game.Tests.Fish;
 
@@ -61,12 +62,47 @@ public class SpeedTests
         // Held with an empty bar: the next physics step cancels a running kill buff too.
         move.mouth.killBuff = false;
         p.currentEnergy = 0f;
-        game.Run(1.0 / 60);
+        game.Run(0.05);
         Assert.False(p.isPU);
         p.BuffToc();
         Assert.Equal(2.5f * 2 * (mode == GameMode.SwordAttack ? 0.75f : 1f), move.speed);
         game.Run(0.05);
         Assert.Equal(2.5f, move.speed);
         Assert.True(p.buttonController.isPressing);
+    }
+
+    [Fact]
+    public void TheDashPlaysItsAnimationAndLoopOnlyWhileItRuns()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var p = game.Player;
+        var button = p.buttonController!;
+        var anim = p.playerAnim!;
+        var music = MusicsManager.Instance!;
+        button.PowerUpButton();
+        Assert.Equal(AttackState.Skill, anim.GetState());
+        Assert.True(music.IsMusicLooping(1));
+        Assert.Equal("speedup", music.musics[1].Clip!.Name);
+        button.PowerUpCancelButton();
+        Assert.Equal(AttackState.Idle, anim.GetState());
+        Assert.False(music.musics[1].IsPlaying);
+
+        // Pressed with an empty bar: held, but no dash until energy comes.
+        p.currentEnergy = 0f;
+        button.PowerUpButton();
+        Assert.True(button.isPressing);
+        Assert.False(p.isPU);
+        Assert.Equal(2.5f, PlayerMove.Instance!.speed);
+        Assert.False(music.musics[1].IsPlaying);
+        p.AddEnergy(1f); // one step and a bit of dash
+        Assert.True(p.isPU);
+        Assert.Equal(AttackState.Skill, anim.GetState());
+        button.PowerUpMove();
+        Assert.True(music.IsMusicLooping(1));
+        game.Run(0.1); // the bar runs dry while held
+        Assert.False(p.isPU);
+        Assert.Equal(AttackState.Idle, anim.GetState());
+        Assert.False(music.musics[1].IsPlaying);
     }
 }

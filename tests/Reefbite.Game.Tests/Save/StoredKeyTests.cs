@@ -42,6 +42,9 @@ public class StoredKeyTests
         var ui = game.UI;
         Assert.Equal((2, 2, 1, 3, 1), (ui._indexAvatar, ui._changeIndexAvatar, ui._indexHat, ui._indexTrail, ui._indexSword));
         Assert.Equal("Nemo", game.Player.GetPlayerName());
+        var hat = Game.Match.GameManager.instance!._listHats[2];
+        Assert.True(hat.GameObject.ActiveSelf);
+        Assert.Equal("hat/1", hat.hatRenderer!.Sprite);
         Assert.Equal(4, DataManager.Load_Rate(store));
 
         DataManager.Save_Rate(store, 2);
