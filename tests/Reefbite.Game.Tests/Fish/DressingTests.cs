@@ -64,4 +64,23 @@ public class DressingTests
         p.ReceiveFishHead("head/e");
         Assert.Equal("head/e", slots[0].Sprite);
     }
+
+    [Theory]
+    [InlineData(0, "hat/0")]
+    [InlineData(1, "hat/1")]
+    [InlineData(-1, null)]    // no hat
+    [InlineData(123, null)]   // a hat the catalog does not have
+    public void TheStoredHatIsWornByTheShownFish(int stored, string? sprite)
+    {
+        var store = new Reefbite.Engine.Persistence.MemoryKeyValueStore();
+        store.SetInt("index_hat", stored);
+        var game = GameFixture.Build(store);
+        game.RunToPlay();
+        var hat = GameManager.instance!._listHats[game.UI._changeIndexAvatar];
+        Assert.Equal(sprite is not null, hat.GameObject.ActiveSelf);
+        if (sprite is not null)
+        {
+            Assert.Equal(sprite, hat.hatRenderer!.Sprite);
+        }
+    }
 }
