@@ -44,6 +44,45 @@ public class MatchFlowTests
         Assert.Equal(new Vector3(1f), game.UI._followCamera!.Damping);
     }
 
+    [Fact]
+    public void TheGameOpensOnTheMenuWithEveryMatchPanelHidden()
+    {
+        var game = GameFixture.Build(startMatch: false);
+        game.Run(2.0 / 60);
+        var ui = game.UI;
+        Assert.Equal(GameState.MainMenu, ui.GetGameState());
+        Assert.False(ui._gamePlayPanel!.ActiveSelf);
+        Assert.False(ui._waitingPanel!.ActiveSelf);
+        Assert.False(ui._bossComingPopup!.ActiveSelf);
+        Assert.Equal(Vector3.Zero, ui._followCamera!.Damping);
+        Assert.Equal(5f, game.Camera.OrthographicSize);
+    }
+
+    [Fact]
+    public void DeathZoomsInThenBackOutToTheLevelsSize()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Player.AddExperience(100_000); // level 3: 6.5
+        }
+        game.Run(1.1);
+        game.Player.OnDeadPlayer();
+        var sizes = new List<float>();
+        for (var i = 0; i < 150 && game.UI.GetGameState() == GameState.Dying; i++)
+        {
+            game.Run(1.0 / 60);
+            sizes.Add(game.Camera.OrthographicSize);
+        }
+        var least = sizes.Min();
+        Assert.InRange(least, 5.4f, 6.2f); // 2 units a second of game time for half a second of it
+        var turn = sizes.IndexOf(least);
+        Assert.True(turn > 5 && turn < sizes.Count - 5);
+        Assert.Equal(GameState.EndGame, game.UI.GetGameState());
+        Assert.Equal(6.5f, game.Camera.OrthographicSize);
+    }
+
     [Theory]
     [InlineData(0, "LEVEL 1")]
     [InlineData(3, "LEVEL 4")]
