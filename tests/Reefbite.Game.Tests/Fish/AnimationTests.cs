@@ -1,4 +1,9 @@
 using System.Numerics;
+using Reefbite.Engine;
+using Reefbite.Engine.Animation;
+using Reefbite.Engine.SceneGraph;
+using Reefbite.Game.Boss;
+using Reefbite.Game.PlayerFish;
 using Reefbite.Game.Common;
 
 namespace Reefbite.Game.Tests.Fish;
@@ -49,15 +54,15 @@ public class AnimationTests
     }
 
     [Theory]
-    [InlineData(GameMode.ReruriVuvu, AttackState.Idle, "swim", 1f, 0, 0)]
-    [InlineData(GameMode.ReruriVuvu, AttackState.Attack, "bite", 2f, 1, 0)]
-    [InlineData(GameMode.ReruriVuvu, AttackState.Skill, "dash", 1f, 0, 1)]
-    [InlineData(GameMode.ReruriVuvu, AttackState.Hit, "bump", 1f, 0, 1)]
-    [InlineData(GameMode.SwordAttack, AttackState.Idle, "sword_swim", 1f, 0, 0)]
-    [InlineData(GameMode.SwordAttack, AttackState.Attack, "sword_slash", 2f, 1, 0)]
-    [InlineData(GameMode.SwordAttack, AttackState.Skill, "sword_dash", 1f, 0, 1)]
-    [InlineData(GameMode.SwordAttack, AttackState.Hit, "sword_bump", 1f, 0, 1)]
-    public void EachStatePlaysTheModesAnimation(GameMode mode, AttackState state, string name, float speed, int startAttacks, int attacks)
+    [InlineData(GameMode.ReruriVuvu, AttackState.Idle, "swim", 1f, 0, 0, 1)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Attack, "bite", 2f, 1, 0, 1)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Skill, "dash", 1f, 0, 1, 0)]
+    [InlineData(GameMode.ReruriVuvu, AttackState.Hit, "bump", 1f, 0, 1, 0)]
+    [InlineData(GameMode.SwordAttack, AttackState.Idle, "sword_swim", 1f, 0, 0, 1)]
+    [InlineData(GameMode.SwordAttack, AttackState.Attack, "sword_slash", 2f, 1, 0, 1)]
+    [InlineData(GameMode.SwordAttack, AttackState.Skill, "sword_dash", 1f, 0, 1, 0)]
+    [InlineData(GameMode.SwordAttack, AttackState.Hit, "sword_bump", 1f, 0, 1, 0)]
+    public void EachStatePlaysTheModesAnimation(GameMode mode, AttackState state, string name, float speed, int startAttacks, int attacks, int poseResets)
     {
         var game = GameFixture.Build(mode: mode);
         game.RunToPlay();
@@ -65,11 +70,67 @@ public class AnimationTests
         int started = 0, raised = 0;
         anim.onStartAttack = () => started++;
         anim.onAttack = () => raised++;
+        var resets = anim.GetSkelektonAnim()!.SetupPoseResets;
         anim.SetState(state, true);
+        Assert.Equal(poseResets, anim.GetSkelektonAnim()!.SetupPoseResets - resets);
         var entry = anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!;
         Assert.Equal(name, entry.AnimationName);
         Assert.Equal(speed, entry.TimeScale);
         Assert.True(entry.Loop);
         Assert.Equal((startAttacks, attacks), (started, raised));
+    }
+
+    [Fact]
+    public void ABossStartsOnTheDefaultSkinAndOtherFishOnTheFirst()
+    {
+        var scene = new Scene { RethrowErrors = true };
+        var loop = new GameLoop(scene);
+        var data = new SkeletonData("fish", "fish", [new AnimationInfo("swim", 1f, [new AnimationEventInfo("flap", 0.25f)])], ["default", "1", "2"]);
+        BaseAnimSkeleton Fish(SceneObject? parent)
+        {
+            var o = scene.Create("skeleton", parent);
+            o.AddComponent(new SkeletonAnimation { Data = data });
+            return o.AddComponent(new BaseAnimSkeleton { idleAnim = "swim" });
+        }
+        var boss = scene.Create("boss");
+        boss.AddComponent<BossFish>();
+        var bossAnim = Fish(boss);
+        var fish = Fish(null);
+        var flaps = 0;
+        fish.listAnimEventAction.Add(new AnimEventAction { animEvent = "flap", action = () => flaps++ });
+        fish.listAnimEventAction.Add(new AnimEventAction { animEvent = "other", action = () => flaps += 100 });
+        loop.Tick(0.02f);
+        Assert.Equal("default", bossAnim.GetSkelektonAnim()!.Skin);
+        Assert.Equal("1", fish.GetSkelektonAnim()!.Skin);
+
+        fish.SetState(AttackState.Idle, true);
+        for (var i = 0; i < 25; i++)
+        {
+            loop.Tick(0.02f); // half a second: the flap at 0.25 s
+        }
+        Assert.Equal(1, flaps);
+
+        // A new skin shows at once: the pose is applied in the same frame.
+        var resets = fish.GetSkelektonAnim()!.SetupPoseResets;
+        fish.GetSkelektonAnim()!.AnimationState.SetAnimation(1, "swim", false);
+        fish.SetNewSkinSkeelekton(2);
+        Assert.Equal("2", fish.GetSkelektonAnim()!.Skin);
+        Assert.Equal(resets + 1, fish.GetSkelektonAnim()!.SetupPoseResets);
+        Assert.Equal("swim", fish.GetSkelektonAnim()!.GetPose(1).Animation!.Name);
+    }
+
+    [Fact]
+    public void WithoutASkeletonEveryOperationDoesNothing()
+    {
+        var scene = new Scene { RethrowErrors = true };
+        var loop = new GameLoop(scene);
+        var anim = scene.Create("bare").AddComponent<BaseAnimSkeleton>();
+        loop.Tick(0.02f);
+        anim.SetState(AttackState.Hit, false);
+        anim.SetNewSkinSkeelekton(2);
+        anim.SetSortingLayerView(4);
+        Assert.Equal(AttackState.None, anim.GetState());
+        Assert.Equal(0, anim.GetNumberSkinInData());
+        Assert.Null(anim.GetSkelektonAnim());
     }
 }

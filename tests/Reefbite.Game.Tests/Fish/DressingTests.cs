@@ -27,6 +27,21 @@ public class DressingTests
         Assert.True(entry.Loop);
     }
 
+    [Theory]
+    [InlineData(GameMode.SwordAttack, GameMode.ReruriVuvu)]
+    [InlineData(GameMode.ReruriVuvu, GameMode.SwordAttack)]
+    public void TheNextMatchDressesTheSameFishForItsOwnMode(GameMode first, GameMode next)
+    {
+        var game = GameFixture.Build(mode: first);
+        game.RunToPlay();
+        game.UI.StartQuickMatch(next);
+        game.RunToPlay();
+        var sword = GameManager.instance!._listSwords[game.UI._changeIndexAvatar];
+        Assert.Equal(next == GameMode.SwordAttack, sword.GameObject.ActiveSelf);
+        Assert.Equal(next == GameMode.SwordAttack ? TypeWeapon.Sword : TypeWeapon.Mouth, PlayerMove.Instance!.mouth!.weapon);
+        Assert.Equal(next == GameMode.SwordAttack ? 0.75f : 1f, GameManager.instance.speedScale);
+    }
+
     [Fact]
     public void SwordKillsHangTheirHeadsUntilTheSlotsAreFullAndEvolutionClearsThem()
     {

@@ -82,10 +82,12 @@ public class SpeedTests
         var music = MusicsManager.Instance!;
         button.PowerUpButton();
         Assert.Equal(AttackState.Skill, anim.GetState());
+        Assert.True(anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!.Loop);
         Assert.True(music.IsMusicLooping(1));
         Assert.Equal("speedup", music.musics[1].Clip!.Name);
         button.PowerUpCancelButton();
         Assert.Equal(AttackState.Idle, anim.GetState());
+        Assert.True(anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!.Loop);
         Assert.False(music.musics[1].IsPlaying);
 
         // Pressed with an empty bar: held, but no dash until energy comes.
