@@ -84,6 +84,30 @@ public class MatchFlowTests
     }
 
     [Theory]
+    [InlineData(false)] // a zoom still running
+    [InlineData(true)]  // a death sequence still running
+    public void ANewMatchLeavesTheLastOnesDeathAndZoomBehind(bool died)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Player.AddExperience(100_000); // the zoom out to 6.5 starts
+        }
+        if (died)
+        {
+            game.Player.OnDeadPlayer();
+        }
+        game.Run(0.2);
+        game.UI.StartQuickMatch(GameMode.ReruriVuvu);
+        game.RunToPlay();
+        game.Run(2);
+        Assert.Equal(GameState.StartGame, game.UI.GetGameState());
+        Assert.Equal(5f, game.Camera.OrthographicSize);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData(0, "LEVEL 1")]
     [InlineData(3, "LEVEL 4")]
     [InlineData(9, "MAX LEVEL")]
