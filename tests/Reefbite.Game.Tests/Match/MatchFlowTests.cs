@@ -108,6 +108,50 @@ public class MatchFlowTests
     }
 
     [Theory]
+    [InlineData(false)] // the clock ran out
+    [InlineData(true)]  // eaten
+    public void EveryWayAMatchEndsStopsTheWorldTheSameWay(bool eaten)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        game.Run(6); // past the start-of-play shield
+        var gc = GameController.Instance!;
+        gc.bossBaoBoc!.SetActive(true);
+        gc.bossBaoBoc.Transform.Position = Vector3.Zero;
+        Assert.True(EnemyController.Instance!.IsInvoking());
+        if (eaten)
+        {
+            game.Player.OnDeadPlayer();
+        }
+        else
+        {
+            game.UI._minute = 0;
+            game.UI._second = 1;
+        }
+        for (var i = 0; i < 300 && game.UI.GetGameState() != GameState.EndGame; i++)
+        {
+            game.Run(1.0 / 60);
+        }
+        Assert.Equal(GameState.EndGame, game.UI.GetGameState());
+        var move = PlayerMove.Instance!;
+        Assert.Equal((false, false), (move.canMove, move.canRotate));
+        var at = game.Player.Transform.Position;
+        game.Scene.Input.MoveAxes = new Vector2(0f, 1f);
+        game.Run(0.2);
+        Assert.Equal(at, game.Player.Transform.Position); // the fish stands still
+        Assert.False(game.UI._skillButton!.ActiveSelf);
+        Assert.False(game.UI._moveButton!.ActiveSelf);
+        Assert.False(gc.bossBaoBoc.ActiveSelf);
+        Assert.Equal(GameController.BossParking, gc.bossBaoBoc.Transform.Position);
+        Assert.False(EnemyController.Instance.IsInvoking()); // no more spawning
+        Assert.False(game.UI._powerUpTime!.ActiveSelf);
+        game.Run(9.6);
+        Assert.True(Shield.isBatKhien); // ten seconds of shield
+        game.Run(0.4);
+        Assert.False(Shield.isBatKhien);
+    }
+
+    [Theory]
     [InlineData(0, "LEVEL 1")]
     [InlineData(3, "LEVEL 4")]
     [InlineData(9, "MAX LEVEL")]
