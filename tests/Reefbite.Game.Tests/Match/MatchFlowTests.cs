@@ -152,6 +152,23 @@ public class MatchFlowTests
     }
 
     [Theory]
+    [InlineData(1, 10, "Time: 01:09")]
+    [InlineData(0, 10, "Time: 00:09")]
+    [InlineData(2, 0, "Time: 01:59")]   // a minute rolls over
+    [InlineData(10, 0, "Time: 09:59")]
+    [InlineData(10, 1, "Time: 10:00")]
+    public void TheClockAlwaysShowsTwoDigitsEach(int minute, int second, string text)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        game.UI._minute = minute;
+        game.UI._second = second;
+        game.UI._oneSecond = 0.999f;
+        game.Run(1.0 / 60);
+        Assert.Equal(text, game.UI._timeText!.Text);
+    }
+
+    [Theory]
     [InlineData(0, "LEVEL 1")]
     [InlineData(3, "LEVEL 4")]
     [InlineData(9, "MAX LEVEL")]
