@@ -13,13 +13,13 @@ internal static class GameFixture
 
     public static GameContent Content => _content ??= GameContent.Load(GameContent.DefaultDirectory(), null);
 
-    public static GameScene Build(MemoryKeyValueStore? store = null, bool startMatch = true, long seed = 1)
+    public static GameScene Build(MemoryKeyValueStore? store = null, bool startMatch = true, long seed = 1, GameMode mode = GameMode.ReruriVuvu)
     {
         var scene = new Scene(random: new GameRandom(seed), store: store ?? new MemoryKeyValueStore()) { RethrowErrors = true };
         var game = GameSceneBuilder.Build(scene, Content);
         if (startMatch)
         {
-            game.UI.autoStartMode = GameMode.ReruriVuvu;
+            game.UI.autoStartMode = mode;
         }
         return game;
     }

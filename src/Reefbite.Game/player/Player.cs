@@ -363,7 +363,7 @@ public sealed class Player : Behaviour
     /// <summary>The display name.</summary>
     public string GetPlayerName() => playerName;
 
-    /// <summary>Takes the shown avatar's animation driver and selects the mode's animation set.</summary>
+    /// <summary>Takes the shown avatar's animation driver, selects the mode's animation set and swims with it.</summary>
     public void StartPlayerAnim()
     {
         playerAnim = GameObject.GetComponentInChildren<BaseAnimSkeleton>();
@@ -372,6 +372,8 @@ public sealed class Player : Behaviour
         var swordMode = GameManager.instance is { mode: GameMode.SwordAttack };
         scoreText?.GameObject.SetActive(!swordMode);
         playerAnim?.SetAllTypeAnim(swordMode ? GameMode.SwordAttack : GameMode.ReruriVuvu);
+        // Arming has just set the swim with the names of the mode played before; swim with this mode's.
+        playerAnim?.SetState(AttackState.Idle, true);
     }
 
     /// <summary>Arms the sword for the sword mode.</summary>

@@ -267,6 +267,7 @@ public class MatchStartTests
     [InlineData(90f, true)]
     [InlineData(-90f, true)]
     [InlineData(180f, true)]
+    [InlineData(-180f, true)]
     [InlineData(0f, false)]
     [InlineData(89.9f, false)]
     [InlineData(-45f, false)]
