@@ -60,10 +60,10 @@ public sealed class StoreContractTests
         Assert.Equal("", store.GetString("b", ""));
         Assert.True(store.HasKey("b"));
         store.Commit();
-        Assert.Equal(new[] { "a=5", "a=five", "b=x", "b=7" }, seen);
+        Assert.Equal(new[] { "a=five", "b=7" }, seen); // once per key, with its last value
         Assert.Equal(1, store.Commits);
         store.Commit(); // nothing written since: no commit
         Assert.Equal(1, store.Commits);
-        Assert.Equal(4, seen.Count);
+        Assert.Equal(2, seen.Count);
     }
 }
