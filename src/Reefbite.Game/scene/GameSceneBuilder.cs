@@ -22,7 +22,7 @@ namespace Reefbite.Game.Authoring;
 /// its maps, the player with one avatar per catalog fish, the camera, the managers and the HUD.
 /// Scene values live here, each named once.
 /// </summary>
-public static class GameSceneBuilder
+public static partial class GameSceneBuilder
 {
     /// <summary>Arena background size, world units.</summary>
     public static readonly Vector2 ArenaSize = new(40f, 21f);
