@@ -27,13 +27,19 @@ if (problem is not null)
     return 1;
 }
 Reefbite.Desktop.StartupTimes.Mark("main");
-// The first frame's art is painted on other cores while the game is set up and the window opens.
+// The first frame's art is painted on other cores, and the game is set up on another thread, while
+// this one opens the window.
 var warmUp = Reefbite.Desktop.ArtWarmUp.Start();
-using (var host = new GameHost(options, Console.Out))
+var building = Task.Run(() => new GameHost(options, Console.Out));
+try
 {
-    Reefbite.Desktop.StartupTimes.Mark("game built");
-    host.StartMatch();
-    return Reefbite.Desktop.DesktopRunner.Run(host.Game, new Reefbite.Desktop.WindowOptions
+    return Reefbite.Desktop.DesktopRunner.Run(() =>
+    {
+        var host = building.GetAwaiter().GetResult();
+        Reefbite.Desktop.StartupTimes.Mark("game built");
+        host.StartMatch();
+        return host.Game;
+    }, new Reefbite.Desktop.WindowOptions
     {
         WarmUp = warmUp,
         // For measuring launch time: show one frame, say when, and leave.
@@ -41,6 +47,10 @@ using (var host = new GameHost(options, Console.Out))
         Fullscreen = options.Fullscreen,
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
-        Seed = host.Seed,
+        Seed = options.Seed ?? 0,
     }, Console.Out);
+}
+finally
+{
+    building.GetAwaiter().GetResult().Dispose();
 }
