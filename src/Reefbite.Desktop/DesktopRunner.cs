@@ -14,17 +14,17 @@ namespace Reefbite.Desktop;
 public static class DesktopRunner
 {
     /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
-    public static int Run(GameScene game, WindowOptions options, TextWriter console)
+    public static int Run(GameScene game, WindowOptions options, TextWriter console) => Run(() => game, options, console);
+
+    /// <summary>
+    /// As <see cref="Run(GameScene, WindowOptions, TextWriter)"/>, asking for the game only once the
+    /// window is open, so the game can be set up on another thread meanwhile. Nothing is drawn if the
+    /// window does not open; <paramref name="game"/> is then not called.
+    /// </summary>
+    public static int Run(Func<GameScene> game, WindowOptions options, TextWriter console)
     {
         StartupTimes.Mark("runner");
-        // Which fonts were found is only worth saying when none was.
-        var art = new ArtSet(game.Content, options.WarmUp ?? ArtWarmUp.Start(), line =>
-        {
-            if (!line.StartsWith("Font for", StringComparison.Ordinal))
-            {
-                console.WriteLine(line);
-            }
-        });
+        var warmUp = options.WarmUp ?? ArtWarmUp.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: under software GL it doubles the cost of every frame, and everything
         // drawn is baked art that is already smooth at its size.
@@ -33,10 +33,32 @@ public static class DesktopRunner
         if (!Raylib.IsWindowReady())
         {
             console.WriteLine("reefbite: the window could not be opened.");
-            art.Dispose();
             return 1;
         }
         StartupTimes.Mark("window open");
+        GameScene scene;
+        try
+        {
+            scene = game();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        return Run(scene, warmUp, options, console);
+    }
+
+    private static int Run(GameScene game, ArtWarmUp warmUp, WindowOptions options, TextWriter console)
+    {
+        // Which fonts were found is only worth saying when none was.
+        var art = new ArtSet(game.Content, warmUp, line =>
+        {
+            if (!line.StartsWith("Font for", StringComparison.Ordinal))
+            {
+                console.WriteLine(line);
+            }
+        });
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // 60 until the match controller's first frame asks for its own rate (vertical sync is on from the start).

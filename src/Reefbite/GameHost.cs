@@ -19,21 +19,11 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.
-    /// Throws <see cref="BadOptionException"/>, before anything else is opened, when the trace file cannot be written.
+    /// <paramref name="trace"/> is the trace file opened by <see cref="OpenTrace"/>, which the host then owns.
     /// </summary>
-    public GameHost(CommandLine options, TextWriter console)
+    public GameHost(CommandLine options, TextWriter console, FileStream? trace = null)
     {
-        if (options.Trace is not null)
-        {
-            try
-            {
-                _traceStream = new FileStream(options.Trace, FileMode.Create, FileAccess.Write, FileShare.Read);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                throw new BadOptionException($"--trace cannot write {options.Trace}: {e.Message}");
-            }
-        }
+        _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
         var log = new EngineLog();
         IKeyValueStore store;
@@ -78,6 +68,22 @@ public sealed class GameHost : IDisposable
         if (GameTrace.Instance is not null)
         {
             Game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
+        }
+    }
+
+    /// <summary>
+    /// Opens (creates or empties) the trace file, so a run that cannot trace is refused before anything else
+    /// starts. Throws <see cref="BadOptionException"/> when it cannot be written.
+    /// </summary>
+    public static FileStream OpenTrace(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new BadOptionException($"--trace cannot write {path}: {e.Message}");
         }
     }
 

@@ -1,6 +1,7 @@
 using Reefbite;
 
-// Standard output carries only what was asked for (--help); every message for people goes to standard error.
+// Standard output carries only what was asked for (--help, the launch probe's line); every message for
+// people goes to standard error.
 var console = Console.Error;
 var options = CommandLine.Parse(args, out var error);
 if (options is null)
@@ -20,29 +21,39 @@ if (!options.Headless && Reefbite.Desktop.DisplayCheck.Problem() is { } problem)
     return 1;
 }
 
-Reefbite.Desktop.StartupTimes.Mark("main");
-// The first frame's art is painted on other cores while the game is set up and the window opens.
-var warmUp = options.Headless ? null : Reefbite.Desktop.ArtWarmUp.Start();
-GameHost host;
+FileStream? trace;
 try
 {
-    host = new GameHost(options, console);
+    trace = options.Trace is null ? null : GameHost.OpenTrace(options.Trace);
 }
 catch (BadOptionException e)
 {
     console.WriteLine("reefbite: " + e.Message);
     return 2;
 }
-using (host)
+
+if (options.Headless)
 {
-    Reefbite.Desktop.StartupTimes.Mark("game built");
+    using var host = new GameHost(options, console, trace);
     host.StartMatch();
-    if (options.Headless)
+    host.RunHeadless(options.SimulateSeconds!.Value);
+    return 0;
+}
+
+Reefbite.Desktop.StartupTimes.Mark("main");
+// The first frame's art is painted on other cores, and the game is set up on another thread, while
+// this one opens the window.
+var warmUp = Reefbite.Desktop.ArtWarmUp.Start();
+var building = Task.Run(() => new GameHost(options, console, trace));
+try
+{
+    return Reefbite.Desktop.DesktopRunner.Run(() =>
     {
-        host.RunHeadless(options.SimulateSeconds!.Value);
-        return 0;
-    }
-    return Reefbite.Desktop.DesktopRunner.Run(host.Game, new Reefbite.Desktop.WindowOptions
+        var host = building.GetAwaiter().GetResult();
+        Reefbite.Desktop.StartupTimes.Mark("game built");
+        host.StartMatch();
+        return host.Game;
+    }, new Reefbite.Desktop.WindowOptions
     {
         WarmUp = warmUp,
         // For measuring launch time: show one frame, say when, and leave.
@@ -50,6 +61,13 @@ using (host)
         Fullscreen = options.Fullscreen,
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
-        Seed = host.Seed,
+        Seed = options.Seed ?? 0,
     }, console);
+}
+finally
+{
+    if (building.IsCompletedSuccessfully)
+    {
+        building.Result.Dispose();
+    }
 }
