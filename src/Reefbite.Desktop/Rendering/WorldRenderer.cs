@@ -187,6 +187,13 @@ internal sealed class WorldRenderer
             case WorldSpriteIds.Evolution:
                 DrawEvolution(at, size, time, Age(sprite, time), tint);
                 break;
+            case WorldSpriteIds.Egg:
+            {
+                // Eggs breathe a little, each in its own time, so they catch the eye as food.
+                var breathe = 1f + 0.06f * MathF.Sin(time * 2.6f + p.X * 0.9f + p.Y * 1.3f);
+                _art.DrawWorldSprite(id, at, size * breathe, 0f, false, false, tint);
+                break;
+            }
             default:
                 if (EffectFrame.For(id, Age(sprite, time)) is { } frame)
                 {

@@ -197,12 +197,12 @@ public sealed class FishArtLibrary : IDisposable
         {
             return;
         }
-        var head = HeadCrop(baked.Shape, body);
-        var len = MathF.Min(size.X / head.Size.X, size.Y / head.Size.Y);
+        var (min, max) = HeadBox(baked.Shape);
+        var len = MathF.Min(size.X / (max.X - min.X), size.Y / (max.Y - min.Y));
         var level = LevelFor(len);
         var cut = HeadCrop(baked.Shape, baked.Body[level]);
-        var hx = head.TopLeft.X + (head.Size.X * 0.5f);
-        var hy = head.TopLeft.Y - (head.Size.Y * 0.5f);
+        var hx = (min.X + max.X) * 0.5f;
+        var hy = (min.Y + max.Y) * 0.5f;
         Rlgl.PushMatrix();
         Rlgl.Translatef(centre.X, centre.Y, 0f);
         Rlgl.Rotatef(degrees, 0f, 0f, 1f);
@@ -219,7 +219,39 @@ public sealed class FishArtLibrary : IDisposable
     }
 
     /// <summary>Where a look's head ends behind the gills (fish-local x): behind the eye and the jaw's hinge.</summary>
-    internal static float HeadCutX(FishShape shape) => MathF.Min(shape.Hinge.X, shape.Eye.X - (shape.EyeRadius * 2.2f)) - 0.05f;
+    internal static float HeadCutX(FishShape shape)
+    {
+        var nose = MathF.Max(shape.Body.Max.X, shape.MouthTip.X);
+        // Behind the eye and the hinge, and never less than a third of the fish: a deep, short-faced
+        // fish would otherwise leave only a sliver of a face (a deep one keeps more of itself).
+        var (top, bottom) = shape.SpanAt(shape.Eye.X);
+        var least = MathF.Max(0.32f, 0.7f * (top - bottom));
+        return MathF.Max(MathF.Min(MathF.Min(shape.Hinge.X, shape.Eye.X - (shape.EyeRadius * 2.2f)) - 0.05f, nose - least), shape.TailAnchor.X + 0.1f);
+    }
+
+    /// <summary>
+    /// The box (fish-local, y up) the head's body fills: from the cut behind the gills to the nose or
+    /// the jaw's tip, and between the body's top and bottom there — without a crest or fin reaching
+    /// above it, which the head is not centred on.
+    /// </summary>
+    internal static (Vector2 Min, Vector2 Max) HeadBox(FishShape shape)
+    {
+        var x0 = HeadCutX(shape);
+        var x1 = MathF.Max(shape.Body.Max.X, shape.MouthTip.X);
+        var top = float.MinValue;
+        var bottom = float.MaxValue;
+        for (var i = 0; i <= 6; i++)
+        {
+            var (t, b) = shape.SpanAt(x0 + ((x1 - x0) * i / 6f));
+            top = MathF.Max(top, t);
+            bottom = MathF.Min(bottom, b);
+        }
+        bottom = MathF.Min(bottom, shape.MouthTip.Y);
+        // Never a sliver: a flat head still gets a box at least a third as tall as it is long.
+        var tall = MathF.Max(top - bottom, (x1 - x0) / 3f);
+        var mid = (top + bottom) * 0.5f;
+        return (new Vector2(x0, mid - (tall * 0.5f)), new Vector2(x1, mid + (tall * 0.5f)));
+    }
 
     /// <summary>The front of a baked body picture from <see cref="HeadCutX"/> to the nose.</summary>
     private static FishPart HeadCrop(FishShape shape, in FishPart body)
