@@ -21,6 +21,7 @@ internal sealed class WorldRenderer
     private readonly List<WorldLabel> _labels = new();
     private readonly LabelFits _labelFits;
     private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
+    private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
     private long _frame;
     private Vector2 _viewMin;
     private Vector2 _viewMax;
@@ -71,7 +72,8 @@ internal sealed class WorldRenderer
                 continue;
             }
             var p = cam.WorldToScreenPoint(label.Transform.Position);
-            var size = MathF.Max(18f, label.Size * ppu);
+            var pop = LabelPop.Scale(LabelAge(label, time));
+            var size = MathF.Max(18f, label.Size * ppu) * pop;
             var (text, m) = _labelFits.Get(label, size);
             var col = label.Color;
             _art.DrawText(text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
@@ -232,6 +234,19 @@ internal sealed class WorldRenderer
             const float half = 0.08f * 16f / 14.5f;
             _art.DrawSprite("vfx/spark", new Rectangle(spark.X - half, spark.Y - half, 2f * half, 2f * half), new Color(255, 240, 140, 220));
         }
+    }
+
+    /// <summary>Seconds since a label was shown or its text last changed (a new streak title pops in afresh).</summary>
+    private float LabelAge(WorldLabel label, float time)
+    {
+        ref var seen = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_labelSince, label, out var existed);
+        if (!existed || seen.Frame < _frame - 1 || !ReferenceEquals(seen.Text, label.Text))
+        {
+            seen.Start = time;
+            seen.Text = label.Text;
+        }
+        seen.Frame = _frame;
+        return time - seen.Start;
     }
 
     private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
