@@ -29,7 +29,7 @@ public sealed class WorldSprites : IDisposable
     private readonly Dictionary<string, Rectangle> _sprites = new(StringComparer.Ordinal);
     private Texture2D _atlas;
     private bool _uploaded;
-    private Task<BakeCanvas>? _painting;
+    private Task<byte[][]>? _painting;
 
     /// <summary>Every id this atlas holds.</summary>
     public static IEnumerable<string> Ids => Layout.Select(l => l.Id);
@@ -85,13 +85,22 @@ public sealed class WorldSprites : IDisposable
         {
             return false;
         }
-        var canvas = painting.GetAwaiter().GetResult();
+        var cells = painting.GetAwaiter().GetResult();
         _painting = null;
-        foreach (var (id, x, y, w, h) in Layout)
+        // A clear atlas, then each cell into its place: no atlas-sized picture is ever held in memory.
+        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(255, 255, 255, 0));
+        _atlas = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        for (var i = 0; i < Layout.Length; i++)
         {
-            _sprites[id] = new Rectangle(x, y, w, h);
+            var (id, x, y, w, h) = Layout[i];
+            var rect = new Rectangle(x, y, w, h);
+            Raylib.UpdateTextureRec(_atlas, rect, cells[i]);
+            _sprites[id] = rect;
         }
-        _atlas = canvas.ToTexture(mipmaps: true);
+        Raylib.GenTextureMipmaps(ref _atlas);
+        Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
         _uploaded = true;
         return true;
     }
@@ -128,17 +137,17 @@ public sealed class WorldSprites : IDisposable
         }
     }
 
-    private static BakeCanvas Paint()
+    private static byte[][] Paint()
     {
-        var atlas = new BakeCanvas(AtlasSize, AtlasSize, Vector4.One);
+        var cells = new byte[Layout.Length][];
         Parallel.For(0, Layout.Length, i =>
         {
-            var (id, x, y, w, h) = Layout[i];
+            var (id, _, _, w, h) = Layout[i];
             var cell = new BakeCanvas(w, h, Vector4.One);
             PaintCell(id, cell);
-            cell.CopyTo(atlas, x, y);
+            cells[i] = cell.ToRgba();
         });
-        return atlas;
+        return cells;
     }
 
     private static void PaintCell(string id, BakeCanvas c)
