@@ -8,6 +8,7 @@ using RectangleF = System.Drawing.RectangleF;
 using Reefbite.Desktop.Art.Fish;
 using Reefbite.Desktop.Art.Backdrop;
 using Reefbite.Desktop.Art.Ui;
+using Reefbite.Desktop.Art.World;
 
 namespace Reefbite.Desktop.Rendering;
 
@@ -23,6 +24,8 @@ internal sealed class ArtSet : IDisposable
     private readonly FishArtLibrary _fish;
     private readonly BackdropArt _backdrop;
     private readonly UiSprites _sprites;
+    private readonly WorldSprites _world = new();
+    private readonly Dictionary<string, string> _headLooks = new(StringComparer.Ordinal);
     private readonly Task<FontLibrary> _fontsLoading;
     private readonly ConcurrentQueue<string> _lines;
     private readonly Action<string> _log;
@@ -64,6 +67,7 @@ internal sealed class ArtSet : IDisposable
         }
         Fonts.BeginFrame();
         _sprites.Bake();
+        _world.TryUpload();
         _backdrop.Prepare(shownMap);
         var objects = game.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -98,6 +102,8 @@ internal sealed class ArtSet : IDisposable
             SetWindowIcon(content.Fish.listFishDatas[0].look);
         }
         Compact();
+        // Eggs, swords and effects: first needed a few seconds into a match, after the countdown.
+        _world.StartPainting();
         // Paint the other looks while the match runs, so a fish seen later never stalls a frame.
         _fish.PrepareInBackground();
     }
@@ -162,6 +168,57 @@ internal sealed class ArtSet : IDisposable
         _sprites.Draw(id, dest, tint);
     }
 
+    /// <summary>
+    /// Draws a world sprite centred on <paramref name="centre"/> (camera space, y down), turned
+    /// <paramref name="degrees"/> clockwise and mirrored as asked: the world atlas's sprites (eggs,
+    /// swords, effects) and fish heads ("head/&lt;look&gt;", "head/player" the player's own), else the HUD
+    /// atlas's sprites unturned. Unknown ids, and sprites not painted yet, draw nothing.
+    /// </summary>
+    public void DrawWorldSprite(string id, Vector2 centre, Vector2 size, float degrees, bool flipX, bool flipY, Color tint, GameScene? game = null)
+    {
+        if (WorldSpriteIds.TryParseSword(id, out var design, out var level))
+        {
+            _world.Draw(WorldSpriteIds.Sword(design, level), centre, size, degrees, flipX, flipY, tint);
+            return;
+        }
+        if (id.StartsWith(WorldSpriteIds.HeadPrefix, StringComparison.Ordinal))
+        {
+            var (look, stage) = HeadLook(id, game);
+            if (flipX)
+            {
+                // Mirrored along the head is the same as turned half round and mirrored across it.
+                degrees += 180f;
+                flipY = !flipY;
+            }
+            _fish.DrawHead(look, stage, centre, size, degrees, flipY, tint);
+            return;
+        }
+        if (_world.IsUploaded && WorldSprites.TryCellSize(id, out _, out _))
+        {
+            _world.Draw(id, centre, size, degrees, flipX, flipY, tint);
+            return;
+        }
+        if (!WorldSprites.TryCellSize(id, out _, out _))
+        {
+            _sprites.Draw(id, new Rectangle(centre.X - (size.X * 0.5f), centre.Y - (size.Y * 0.5f), size.X, size.Y), tint);
+        }
+    }
+
+    /// <summary>The look and stage a head id shows: the player's current fish for "head/player", else the named look at its first stage.</summary>
+    private (string Look, int Stage) HeadLook(string id, GameScene? game)
+    {
+        if (id == WorldSpriteIds.PlayerHead && game?.Player.playerAnim?.GetSkelektonAnim() is { Data: { } data } skeleton)
+        {
+            return (data.LookId, WorldRenderer.StageOf(skeleton));
+        }
+        if (!_headLooks.TryGetValue(id, out var look))
+        {
+            look = id[WorldSpriteIds.HeadPrefix.Length..];
+            _headLooks[id] = look;
+        }
+        return (look, 1);
+    }
+
     public void DrawFilled(string? id, Rectangle dest, Color tint, bool radial, float amount, float radialStartDegrees = 0f, bool clockwise = true)
     {
         if (id is not null)
@@ -192,6 +249,7 @@ internal sealed class ArtSet : IDisposable
         _fish.Dispose();
         _backdrop.Dispose();
         _sprites.Dispose();
+        _world.Dispose();
         Fonts.Dispose();
     }
 

@@ -5,6 +5,7 @@ using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
 using Reefbite.Desktop.Art.Fish;
 using Reefbite.Desktop.Art.Ui;
+using Reefbite.Desktop.Art.World;
 
 namespace Reefbite.Desktop.Rendering;
 
@@ -19,6 +20,9 @@ internal sealed class WorldRenderer
     private readonly List<(int Order, long Serial, object Item)> _items = new();
     private readonly List<WorldLabel> _labels = new();
     private readonly LabelFits _labelFits;
+    private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
+    private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
+    private long _frame;
     private Vector2 _viewMin;
     private Vector2 _viewMax;
     private readonly Comparison<(int Order, long Serial, object Item)> _byOrder = static (a, b) =>
@@ -33,6 +37,7 @@ internal sealed class WorldRenderer
 
     public void Draw(int screenW, int screenH, float time)
     {
+        _frame++;
         var cam = _game.Camera;
         var c = cam.Transform.Position;
         var ppu = cam.PixelsPerUnit;
@@ -67,7 +72,8 @@ internal sealed class WorldRenderer
                 continue;
             }
             var p = cam.WorldToScreenPoint(label.Transform.Position);
-            var size = MathF.Max(18f, label.Size * ppu);
+            var pop = LabelPop.Scale(LabelAge(label, time));
+            var size = MathF.Max(18f, label.Size * ppu) * pop;
             var (text, m) = _labelFits.Get(label, size);
             var col = label.Color;
             _art.DrawText(text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
@@ -168,32 +174,95 @@ internal sealed class WorldRenderer
         var size = sprite.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
         var col = sprite.Color;
         var tint = new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255));
-        switch (sprite.Sprite)
+        var at = new Vector2(p.X, -p.Y);
+        var id = sprite.Sprite!;
+        switch (id)
         {
-            case "vfx/shield":
+            case WorldSpriteIds.Shield:
             {
                 // Baked smooth: a shape drawn here would need multisampling to lose its jagged edge.
                 var pulse = 1f + 0.05f * MathF.Sin(time * 6f);
                 var r = size.X * 0.5f * pulse * (128f / UiSpritesBaker.ShieldRadius);
-                _art.DrawSprite("vfx/shield", new Rectangle(p.X - r, -p.Y - r, 2f * r, 2f * r), Color.White);
+                _art.DrawSprite("vfx/shield", new Rectangle(p.X - r, -p.Y - r, 2f * r, 2f * r), tint);
                 break;
             }
-            case "vfx/evolution":
+            case WorldSpriteIds.Evolution:
+                DrawEvolution(at, size, time, Age(sprite, time), tint);
+                break;
+            case WorldSpriteIds.Egg:
             {
-                for (var k = 0; k < 10; k++)
-                {
-                    var a = k * MathF.Tau / 10f + time * 3f;
-                    var rr = size.X * 0.4f * (0.6f + 0.4f * MathF.Sin(time * 8f + k));
-                    var spark = new Vector2(p.X + MathF.Cos(a) * rr, -p.Y + MathF.Sin(a) * rr);
-                    // A dot of radius 0.08; the painted dot fills its cell less a pixel and a half of margin.
-                    const float half = 0.08f * 16f / 14.5f;
-                    _art.DrawSprite("vfx/spark", new Rectangle(spark.X - half, spark.Y - half, 2f * half, 2f * half), new Color(255, 240, 140, 220));
-                }
+                // Eggs breathe a little, each in its own time, so they catch the eye as food.
+                var breathe = 1f + 0.06f * MathF.Sin(time * 2.6f + p.X * 0.9f + p.Y * 1.3f);
+                _art.DrawWorldSprite(id, at, size * breathe, 0f, false, false, tint);
                 break;
             }
             default:
-                _art.DrawSprite(sprite.Sprite, new Rectangle(p.X - size.X / 2f, -p.Y - size.Y / 2f, size.X, size.Y), tint);
+                if (EffectFrame.For(id, Age(sprite, time)) is { } frame)
+                {
+                    if (frame.Alpha > 0f)
+                    {
+                        _art.DrawWorldSprite(id, at, size * frame.Scale, frame.Degrees, false, false, Fade(tint, frame.Alpha));
+                        if (frame.EchoAlpha > 0f)
+                        {
+                            // A second, turning the other way, so the burst seems to churn.
+                            _art.DrawWorldSprite(id, at, size * frame.Scale * 0.7f, -frame.Degrees * 1.6f + 11f, false, false, Fade(tint, frame.Alpha * frame.EchoAlpha));
+                        }
+                    }
+                    break;
+                }
+                _art.DrawWorldSprite(id, at, size, -t.Rotation, s.X < 0f, s.Y < 0f, tint, _game);
                 break;
         }
+    }
+
+    /// <summary>The evolution glow: two rings swelling outwards one after the other, and sparks circling the fish.</summary>
+    private void DrawEvolution(Vector2 at, Vector2 size, float time, float age, Color tint)
+    {
+        for (var k = 0; k < 2; k++)
+        {
+            var phase = (age * 1.4f + k * 0.5f) % 1f;
+            var ring = size * (0.45f + 0.65f * phase);
+            var fadeIn = Math.Clamp(age * 6f, 0f, 1f);
+            _art.DrawWorldSprite(WorldSpriteIds.Evolution, at, ring, time * 40f, false, false, Fade(tint, fadeIn * (1f - phase * phase)));
+        }
+        for (var k = 0; k < 10; k++)
+        {
+            var a = k * MathF.Tau / 10f + time * 3f;
+            var rr = size.X * 0.4f * (0.6f + 0.4f * MathF.Sin(time * 8f + k));
+            var spark = new Vector2(at.X + MathF.Cos(a) * rr, at.Y + MathF.Sin(a) * rr);
+            // A dot of radius 0.08; the painted dot fills its cell less a pixel and a half of margin.
+            const float half = 0.08f * 16f / 14.5f;
+            _art.DrawSprite("vfx/spark", new Rectangle(spark.X - half, spark.Y - half, 2f * half, 2f * half), new Color(255, 240, 140, 220));
+        }
+    }
+
+    /// <summary>Seconds since a label was shown or its text last changed (a new streak title pops in afresh).</summary>
+    private float LabelAge(WorldLabel label, float time)
+    {
+        ref var seen = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_labelSince, label, out var existed);
+        if (!existed || seen.Frame < _frame - 1 || !ReferenceEquals(seen.Text, label.Text))
+        {
+            seen.Start = time;
+            seen.Text = label.Text;
+        }
+        seen.Frame = _frame;
+        return time - seen.Start;
+    }
+
+    private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0f, 255f));
+
+    /// <summary>
+    /// Seconds since a sprite was last switched on: a sprite not drawn on the frame before starts again
+    /// at 0, so an effect replays each time the game shows it.
+    /// </summary>
+    private float Age(SpriteRenderer sprite, float time)
+    {
+        ref var seen = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_shownSince, sprite, out var existed);
+        if (!existed || seen.Frame < _frame - 1)
+        {
+            seen.Start = time;
+        }
+        seen.Frame = _frame;
+        return time - seen.Start;
     }
 }

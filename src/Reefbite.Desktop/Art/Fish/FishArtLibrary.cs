@@ -179,6 +179,90 @@ public sealed class FishArtLibrary : IDisposable
         Rlgl.PopMatrix();
     }
 
+    /// <summary>
+    /// Draws just the head of a look at a stage — the body cut behind the gills, with its jaw, eye and
+    /// crest — as large as fits in <paramref name="size"/> about <paramref name="centre"/>, turned
+    /// <paramref name="degrees"/> clockwise on screen, facing right (down the turned x axis) unless
+    /// <paramref name="mirrored"/> turns it upside down like a fish swimming the other way.
+    /// </summary>
+    public void DrawHead(string lookId, int stage, Vector2 centre, Vector2 size, float degrees, bool mirrored, Color tint)
+    {
+        if (_disposed || size.X <= 0f || size.Y <= 0f || !Raylib.IsWindowReady())
+        {
+            return;
+        }
+        var baked = Entry(lookId).Baked(stage, _atlas);
+        var body = baked.Body[0];
+        if (!body.Exists)
+        {
+            return;
+        }
+        var (min, max) = HeadBox(baked.Shape);
+        var len = MathF.Min(size.X / (max.X - min.X), size.Y / (max.Y - min.Y));
+        var level = LevelFor(len);
+        var cut = HeadCrop(baked.Shape, baked.Body[level]);
+        var hx = (min.X + max.X) * 0.5f;
+        var hy = (min.Y + max.Y) * 0.5f;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Rlgl.Scalef(len, len, 1f);
+        Rlgl.Translatef(-hx, mirrored ? -hy : hy, 0f);
+        var shape = baked.Shape;
+        DrawPart(baked.Jaw[level], shape.Hinge, shape.Hinge, 0f, 1f, 1f, mirrored, tint);
+        DrawPart(cut, Vector2.Zero, Vector2.Zero, 0f, 1f, 1f, mirrored, tint);
+        if (shape.HasLure)
+        {
+            DrawPart(baked.Lure[level], shape.LureBase, shape.LureBase, 0f, 1f, 1f, mirrored, tint);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>Where a look's head ends behind the gills (fish-local x): behind the eye and the jaw's hinge.</summary>
+    internal static float HeadCutX(FishShape shape)
+    {
+        var nose = MathF.Max(shape.Body.Max.X, shape.MouthTip.X);
+        // Behind the eye and the hinge, and never less than a third of the fish: a deep, short-faced
+        // fish would otherwise leave only a sliver of a face (a deep one keeps more of itself).
+        var (top, bottom) = shape.SpanAt(shape.Eye.X);
+        var least = MathF.Max(0.32f, 0.7f * (top - bottom));
+        return MathF.Max(MathF.Min(MathF.Min(shape.Hinge.X, shape.Eye.X - (shape.EyeRadius * 2.2f)) - 0.05f, nose - least), shape.TailAnchor.X + 0.1f);
+    }
+
+    /// <summary>
+    /// The box (fish-local, y up) the head's body fills: from the cut behind the gills to the nose or
+    /// the jaw's tip, and between the body's top and bottom there — without a crest or fin reaching
+    /// above it, which the head is not centred on.
+    /// </summary>
+    internal static (Vector2 Min, Vector2 Max) HeadBox(FishShape shape)
+    {
+        var x0 = HeadCutX(shape);
+        var x1 = MathF.Max(shape.Body.Max.X, shape.MouthTip.X);
+        var top = float.MinValue;
+        var bottom = float.MaxValue;
+        for (var i = 0; i <= 6; i++)
+        {
+            var (t, b) = shape.SpanAt(x0 + ((x1 - x0) * i / 6f));
+            top = MathF.Max(top, t);
+            bottom = MathF.Min(bottom, b);
+        }
+        bottom = MathF.Min(bottom, shape.MouthTip.Y);
+        // Never a sliver: a flat head still gets a box at least a third as tall as it is long.
+        var tall = MathF.Max(top - bottom, (x1 - x0) / 3f);
+        var mid = (top + bottom) * 0.5f;
+        return (new Vector2(x0, mid - (tall * 0.5f)), new Vector2(x1, mid + (tall * 0.5f)));
+    }
+
+    /// <summary>The front of a baked body picture from <see cref="HeadCutX"/> to the nose.</summary>
+    private static FishPart HeadCrop(FishShape shape, in FishPart body)
+    {
+        var cutX = Math.Clamp(HeadCutX(shape), body.TopLeft.X, body.TopLeft.X + (body.Size.X * 0.9f));
+        var f = (cutX - body.TopLeft.X) / body.Size.X;
+        var src = body.Source;
+        var source = new Rectangle(src.X + (src.Width * f), src.Y, src.Width * (1f - f), src.Height);
+        return new FishPart(body.Page, source, new Vector2(cutX, body.TopLeft.Y), new Vector2(body.Size.X * (1f - f), body.Size.Y));
+    }
+
     /// <summary>Stops any background painting and unloads the atlas pages. Call before the window closes.</summary>
     public void Dispose()
     {

@@ -181,6 +181,21 @@ internal sealed class BakeCanvas
         }
     }
 
+    /// <summary>The picture as 8-bit RGBA rows, top row first (for uploading into part of a texture).</summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[_px.Length * 4];
+        for (int i = 0; i < _px.Length; i++)
+        {
+            Vector4 c = _px[i];
+            bytes[(i * 4) + 0] = BakeColor.ToByte(c.X);
+            bytes[(i * 4) + 1] = BakeColor.ToByte(c.Y);
+            bytes[(i * 4) + 2] = BakeColor.ToByte(c.Z);
+            bytes[(i * 4) + 3] = BakeColor.ToByte(c.W);
+        }
+        return bytes;
+    }
+
     /// <summary>
     /// Uploads the canvas as a texture (needs an open window). Bilinear filtering; with
     /// <paramref name="repeat"/> the texture wraps both ways, with <paramref name="repeatX"/> only

@@ -161,14 +161,35 @@ internal static class UiSpritesBaker
     /// <summary>Outer radius of the shield's ring in its 256-pixel cell; the sprite is drawn so this meets the shield's radius.</summary>
     public const float ShieldRadius = 126f;
 
-    /// <summary>The shield bubble: a faint disc inside a bright thin ring (8% of the radius).</summary>
+    /// <summary>
+    /// The shield bubble: clear in the middle and thicker towards its rim like a soap bubble, a
+    /// shimmer of colour round the edge, a bright thin outer ring, a curved highlight and a glint.
+    /// </summary>
     public static void Shield(BakeCanvas c)
     {
         const float cx = 128f;
         const float cy = 128f;
         const float r = ShieldRadius;
-        c.Circle(cx, cy, r, new Vector4(140f / 255f, 220f / 255f, 1f, 45f / 255f), 1.2f);
-        c.Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, cx, cy, r * 0.96f)) - (r * 0.04f), new Vector4(200f / 255f, 245f / 255f, 1f, 170f / 255f), 1.2f);
+        c.Circle(cx, cy, r, (x, y) =>
+        {
+            float dx = x - cx;
+            float dy = y - cy;
+            float d = MathF.Sqrt((dx * dx) + (dy * dy)) / r;
+            // Cyan to violet round the rim, by angle.
+            float hue = 0.5f + (0.5f * MathF.Sin(MathF.Atan2(dy, dx) * 2f + 0.6f));
+            Vector4 rim = BakeColor.Mix(BakeColor.Hex(0x8FF4FF), BakeColor.Hex(0xD6A8FF), hue);
+            Vector4 col = BakeColor.Mix(BakeColor.Hex(0xA8E8FF), rim, MathF.Pow(d, 3f));
+            return BakeColor.WithAlpha(col, 0.12f + (0.55f * MathF.Pow(d, 6f)));
+        }, 1.2f);
+        c.Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, cx, cy, r - 2.5f)) - 2.2f, BakeColor.Hex(0xF2FDFF, 0.85f), 1.2f);
+        // Highlight: a crescent hugging the upper left.
+        c.Fill(0, 0, 256, 256, (x, y) => MathF.Max(BakeSdf.Circle(x, y, cx, cy, r - 10f), -BakeSdf.Circle(x, y, cx + 10f, cy + 12f, r - 12f)), (x, y) =>
+        {
+            float along = Math.Clamp(1f - (((x - cx) + (y - cy)) / -r + 0.2f) * -0.8f, 0f, 1f);
+            return BakeColor.Hex(0xFFFFFF, 0.55f * along);
+        }, 1.5f);
+        c.Fill(0, 0, 256, 256, (x, y) => BakeSdf.RotEllipse(x, y, cx - 58f, cy - 62f, 20f, 8f, -0.8f), BakeColor.Hex(0xFFFFFF, 0.9f), 1.5f);
+        c.Circle(cx + 70f, cy + 66f, 7f, BakeColor.Hex(0xFFFFFF, 0.6f), 1.5f);
     }
 
     /// <summary>A round dot of light filling its cell (less a pixel of margin), white so a tint colours it.</summary>
