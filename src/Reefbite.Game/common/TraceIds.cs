@@ -1,6 +1,6 @@
 namespace Reefbite.Game.Common;
 
-/// <summary>The ids the trace gives fish and eggs: "player", "enemy:N" and "egg:N" (N the pool index), "boss". Built once, so tracing allocates no id.</summary>
+/// <summary>The ids the trace gives the player, the boss and eggs ("egg:N", N the pool index); an enemy names itself ("enemy:N"). Built once, so tracing allocates no id.</summary>
 public static class TraceIds
 {
     /// <summary>The player.</summary>
@@ -8,11 +8,7 @@ public static class TraceIds
     /// <summary>The boss.</summary>
     public const string Boss = "boss";
 
-    private static string[] _enemies = Array.Empty<string>();
     private static string[] _eggs = Array.Empty<string>();
-
-    /// <summary>"enemy:<paramref name="index"/>".</summary>
-    public static string Enemy(int index) => Get(ref _enemies, "enemy:", index);
 
     /// <summary>"egg:<paramref name="index"/>".</summary>
     public static string Egg(int index) => Get(ref _eggs, "egg:", index);
