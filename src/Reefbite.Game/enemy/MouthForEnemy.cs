@@ -268,7 +268,7 @@ public sealed class MouthForEnemy : Behaviour
         {
             enemy?.AddExperience(5);
         }
-        egg.SetActive(false);
+        EggScript.TakenBy(egg, enemy?.TraceId);
     }
 
     // The player's death, its experience to the fish, its wrapper hidden; a player already dead is left alone.

@@ -63,6 +63,19 @@ public sealed class EggScript : Behaviour
         GameObject.SetActive(false);
     }
 
+    /// <summary>Hides <paramref name="egg"/>, taken by the fish called <paramref name="by"/> in the trace; any object that is not an egg is just hidden.</summary>
+    public static void TakenBy(SceneObject egg, string? by)
+    {
+        if (egg.GetComponent<EggScript>() is { } script)
+        {
+            script.DestroyAction(by ?? "");
+        }
+        else
+        {
+            egg.SetActive(false);
+        }
+    }
+
     private void Trace(string by, int exp, int energy)
     {
         if (GameTrace.On)

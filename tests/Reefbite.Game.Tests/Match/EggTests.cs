@@ -70,5 +70,32 @@ public class EggTests
         Assert.Equal(player.GetEnergyMaxPerLevel() / 5, player.currentEnergy);
     }
 
+    [Fact]
+    public void TheTraceNamesWhoTookAnEggAndWhatThePlayerWasPaid()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var eggs = ObjectPool.Instance!.gameEggs;
+        using var stream = new MemoryStream();
+        GameTrace.Instance = new GameTrace(stream, game.Scene.Clock);
+        try
+        {
+            eggs[3].SetActive(true);
+            EggScript.TakenBy(eggs[3], "enemy:7");
+            EggScript.TakenBy(eggs[3], "enemy:8"); // already gone: nothing is taken twice
+            eggs[4].SetActive(true);
+            eggs[4].GetComponent<EggScript>()!.DestroyFromPlayer();
+            GameTrace.Instance.EndFrame();
+        }
+        finally
+        {
+            GameTrace.Instance = null;
+        }
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"ev\":\"egg\",\"id\":\"egg:3\",\"by\":\"enemy:7\",\"exp\":0,\"energy\":0", lines[0]);
+        Assert.Contains("\"ev\":\"egg\",\"id\":\"egg:4\",\"by\":\"player\",\"exp\":5,\"energy\":" + game.Player.GetEnergyMaxPerLevel() / 5, lines[1]);
+    }
+
     private static EggController FindEggController(Authoring.GameScene game) => game.Scene.FindObjectOfType<EggController>()!;
 }
