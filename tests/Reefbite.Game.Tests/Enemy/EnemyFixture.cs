@@ -40,9 +40,10 @@ internal sealed class EnemyFixture
         {
             Fish.Add(Build(i, new Vector3(-10f + 4f * i, 6f, 0f)));
         }
+        // The player stands where a test puts it.
+        PlayerMove.Instance!.Enabled = false;
         // Away from every fish, so no contact happens unless a test asks for it.
-        Player.GameObject.Parent!.Transform.Position = new Vector3(0f, -8f, 0f);
-        Player.Transform.LocalPosition = Vector3.Zero;
+        PlacePlayer(0f, -8f);
         Player.playerActionFish = ActionFish.life;
         Game.Run(1.0 / 60);
     }
@@ -104,11 +105,7 @@ internal sealed class EnemyFixture
     }
 
     /// <summary>Puts the player at (<paramref name="x"/>, <paramref name="y"/>).</summary>
-    public void PlacePlayer(float x, float y)
-    {
-        Player.GameObject.Parent!.Transform.Position = new Vector3(x, y, 0f);
-        Player.Transform.LocalPosition = Vector3.Zero;
-    }
+    public void PlacePlayer(float x, float y) => Player.Transform.Position = new Vector3(x, y, 0f);
 
     public void Frames(int n)
     {
