@@ -27,10 +27,14 @@ internal sealed class EnemyFixture
     public Scene Scene => Game.Scene;
     public Player Player => Game.Player;
 
-    public EnemyFixture(int count = 2, GameMode mode = GameMode.ReruriVuvu, bool still = true)
+    public EnemyFixture(int count = 2, GameMode mode = GameMode.ReruriVuvu, bool still = true, bool match = false)
     {
-        Game = GameFixture.Build(startMatch: false);
+        Game = GameFixture.Build(startMatch: match, mode: mode);
         Game.Run(1.0 / 60);
+        if (match)
+        {
+            Game.RunToPlay();
+        }
         GameManager.instance!.mode = mode;
         if (still)
         {
