@@ -97,6 +97,7 @@ public class EnemyMovementTests
         EnemyFixture.Place(b, 3f, 0f);
         EnemyFixture.Place(c, 0f, -3f);   // as near as b, later in the scene
         EnemyFixture.Place(d, 15f, 0f);
+        f.Frames(1); // positions are read once per frame
         var move = a.enemyMove!;
         Assert.Same(Body(b), move.FindClosestEnemy());
         Assert.Equal(3f, move.GetDistance(Body(b)), 4);
@@ -109,6 +110,41 @@ public class EnemyMovementTests
     }
 
     private static Engine.SceneGraph.SceneObject Body(EnemyFish e) => e.GameObject.Children[0];
+
+    [Fact]
+    public void TheSearchFindsWhatAScanOfEveryTaggedObjectFinds()
+    {
+        var f = new EnemyFixture(30);
+        var random = new Random(7);
+        foreach (var e in f.Fish)
+        {
+            // Whole-number places make many ties.
+            EnemyFixture.Place(e, random.Next(-4, 5), random.Next(-3, 4));
+            e.actionEnemyFish = random.Next(5) == 0 ? ActionFish.dead : ActionFish.life;
+            e.GameObject.Parent!.SetActive(random.Next(6) != 0);
+        }
+        f.Frames(1);
+        var tagged = new List<Engine.SceneGraph.SceneObject>();
+        f.Scene.FindAllWithTag(Tags.Enemy, tagged);
+        foreach (var e in f.Fish)
+        {
+            Engine.SceneGraph.SceneObject? best = null;
+            var bestSq = float.PositiveInfinity;
+            foreach (var o in tagged)
+            {
+                if (o == Body(e) || EnemyMove.FishOf(o) is { actionEnemyFish: ActionFish.dead })
+                {
+                    continue;
+                }
+                var sq = Vector3.DistanceSquared(e.Transform.Position, o.Transform.Position);
+                if (sq < bestSq)
+                {
+                    (best, bestSq) = (o, sq);
+                }
+            }
+            Assert.Same(best, e.enemyMove!.FindClosestEnemy());
+        }
+    }
 
     [Fact]
     public void TheFirstPowerUpTryComesAtOnceTheNextAtLeastSevenSecondsLater()
