@@ -214,3 +214,38 @@ public class EnemyMouthTests
         Assert.Equal(AttackState.Idle, a.enemyMove!.Anim!.GetState());
     }
 }
+
+[Collection("game scene")]
+public class EnemyTraceTests
+{
+    [Fact]
+    public void StatesClevernessBitesAndKillsAreTraced()
+    {
+        var f = new EnemyFixture(2);
+        var (a, b) = (f.Fish[0], f.Fish[1]);
+        using var stream = new MemoryStream();
+        GameTrace.Instance = new GameTrace(stream, f.Scene.Clock);
+        try
+        {
+            EnemyController.Instance!.soQuaiIQTB = 0;
+            a.SetDoThongMinh(2);
+            a.SetCurrentExperience(600);
+            f.Player.experience = 500;
+            f.Frames(1);
+            EnemyFixture.Place(a, 0f, 0f);
+            EnemyFixture.Place(b, 0.9f, 0f);
+            f.PlacePlayer(-5f, 0f);
+            f.Seconds(0.2);
+        }
+        finally
+        {
+            GameTrace.Instance.EndFrame();
+            GameTrace.Instance = null;
+        }
+        var lines = System.Text.Encoding.UTF8.GetString(stream.ToArray());
+        Assert.Contains("\"ev\":\"iq\",\"id\":\"enemy:0\",\"from\":1,\"to\":2", lines);
+        Assert.Contains("\"ev\":\"enemy_state\",\"id\":\"enemy:0\",\"from\":\"idle\",\"to\":\"chase\"", lines);
+        Assert.Contains("\"ev\":\"bite\",\"by\":\"enemy:0\",\"target\":\"enemy:1\",\"taken\":true,\"exp\":600,\"target_exp\":0,\"skill\":false,\"dash\":false", lines);
+        Assert.Contains("\"ev\":\"kill\",\"killer\":\"enemy:0\",\"victim\":\"enemy:1\",\"exp\":0,\"paid_exp\":0,\"paid_energy\":0", lines);
+    }
+}
