@@ -61,8 +61,8 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     /// <summary>Creation (awake) has run for this object.</summary>
     internal bool Awoken { get; set; }
-    /// <summary>Creation index, for stable ordering.</summary>
-    internal long Serial { get; set; }
+    /// <summary>Creation number within the scene: the scene enumerates its objects in this order.</summary>
+    public long Serial { get; internal set; }
 
     /// <summary>Shows (true) or hides (false) the object; children follow in the hierarchy without changing their own flags.</summary>
     public void SetActive(bool active)

@@ -19,7 +19,7 @@ namespace Reefbite.Game.Enemy;
 public sealed class EnemyMove : Behaviour
 {
     private const float Epsilon = 0.00001f;
-    private static readonly List<SceneObject> Bodies = new();
+    private EnemyBodies.Entry? _entry;
 
     private readonly WaitForSeconds _dashTime = new(1.25f);
     private readonly WaitForSeconds _swordDashTime = new(5f);
@@ -63,6 +63,22 @@ public sealed class EnemyMove : Behaviour
         Anim ??= GameObject.GetComponentInChildren<BaseAnimSkeleton>();
         eMyselfFish ??= GameObject.GetComponent<EnemyFish>();
         transformEnemy ??= Transform;
+        var fishObject = eMyselfFish?.GameObject ?? GameObject;
+        if (fishObject.Children.Count > 0)
+        {
+            var body = fishObject.Children[0];
+            _entry = EnemyBodies.For(Scene).Add(body, FishOf(body));
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroy()
+    {
+        if (_entry is not null)
+        {
+            EnemyBodies.For(Scene).Remove(_entry);
+            _entry = null;
+        }
     }
 
     /// <inheritdoc/>
@@ -194,6 +210,10 @@ public sealed class EnemyMove : Behaviour
         if (moved)
         {
             Transform.Position = p;
+            if (_entry is not null)
+            {
+                _entry.Position = _entry.Body.Transform.Position;
+            }
         }
     }
 
@@ -250,29 +270,7 @@ public sealed class EnemyMove : Behaviour
     /// The body of the nearest shown, living other fish, or null. Strictly nearer replaces, so of two at
     /// the same distance the first in the scene's order stays.
     /// </summary>
-    public SceneObject? FindClosestEnemy()
-    {
-        Scene.FindAllWithTag(Tags.Enemy, Bodies);
-        SceneObject? best = null;
-        var bestSq = float.PositiveInfinity;
-        var me = Transform.Position;
-        for (var i = 0; i < Bodies.Count; i++)
-        {
-            var o = Bodies[i];
-            if (o == ObjConCuaEnemyFishBanThanno || FishOf(o) is { actionEnemyFish: ActionFish.dead })
-            {
-                continue;
-            }
-            var sq = Vector3.DistanceSquared(me, o.Transform.Position);
-            if (sq < bestSq)
-            {
-                bestSq = sq;
-                best = o;
-            }
-        }
-        Bodies.Clear();
-        return best;
-    }
+    public SceneObject? FindClosestEnemy() => EnemyBodies.For(Scene).Nearest(Scene, Transform.Position, ObjConCuaEnemyFishBanThanno);
 
     /// <summary>The fish above a body, or null.</summary>
     public static EnemyFish? FishOf(SceneObject body) => body.GetComponentInParent<EnemyFish>(includeInactive: true);
