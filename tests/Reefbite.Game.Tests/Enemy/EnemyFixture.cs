@@ -34,6 +34,8 @@ internal sealed class EnemyFixture
         if (match)
         {
             Game.RunToPlay();
+            // Only this fixture's fish take part: the pooled ones leave and no more come.
+            Game.ClearEnemies();
         }
         GameManager.instance!.mode = mode;
         if (still)
