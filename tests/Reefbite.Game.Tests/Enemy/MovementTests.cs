@@ -111,18 +111,24 @@ public class EnemyMovementTests
 
     private static Engine.SceneGraph.SceneObject Body(EnemyFish e) => e.GameObject.Children[0];
 
-    [Fact]
-    public void TheSearchFindsWhatAScanOfEveryTaggedObjectFinds()
+    // fish, half the width and height of the area they stand in (whole-number places make many ties)
+    [Theory]
+    [InlineData(30, 4, 3)]
+    [InlineData(80, 20, 10)]
+    [InlineData(12, 1, 1)]
+    public void TheSearchFindsWhatAScanOfEveryTaggedObjectFinds(int count, int halfWidth, int halfHeight)
     {
-        var f = new EnemyFixture(30);
+        var f = new EnemyFixture(count);
         var random = new Random(7);
         foreach (var e in f.Fish)
         {
-            // Whole-number places make many ties.
-            EnemyFixture.Place(e, random.Next(-4, 5), random.Next(-3, 4));
+            EnemyFixture.Place(e, random.Next(-halfWidth, halfWidth + 1), random.Next(-halfHeight, halfHeight + 1));
             e.actionEnemyFish = random.Next(5) == 0 ? ActionFish.dead : ActionFish.life;
             e.GameObject.Parent!.SetActive(random.Next(6) != 0);
         }
+        // A hidden fish parked far away stretches the cells' box.
+        EnemyFixture.Place(f.Fish[^1], 300f, -200f);
+        f.Fish[^1].GameObject.Parent!.SetActive(false);
         f.Frames(1);
         var tagged = new List<Engine.SceneGraph.SceneObject>();
         f.Scene.FindAllWithTag(Tags.Enemy, tagged);
