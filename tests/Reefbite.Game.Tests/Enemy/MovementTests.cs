@@ -230,3 +230,47 @@ public class EnemyMovementTests
         Assert.True(diff < 0.05f, $"{a} vs {expected}");
     }
 }
+
+[Collection("game scene")]
+public class EnemyTrailAndPreviewTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(6, 1)]
+    [InlineData(7, 2)]
+    [InlineData(9, 2)]
+    public void TheBubbleTrailVariantFollowsTheLevel(int level, int type)
+    {
+        var f = new EnemyFixture(1);
+        var trailObject = f.Scene.Create("Trail", f.Fish[0].GameObject, active: false);
+        var trail = trailObject.AddComponent(new BubbleTrailForEnemy());
+        for (var i = 0; i < 3; i++)
+        {
+            trail.transformsBubblePath.Add(f.Scene.Create("Path" + i, trailObject));
+        }
+        f.Fish[0].level = level;
+        trailObject.SetActive(true);
+        f.Frames(1);
+        Assert.Equal(type, trail.Type());
+        Assert.Equal(new[] { type == 0, type == 1, type == 2 }, trail.transformsBubblePath.Select(p => p.ActiveSelf));
+    }
+
+    [Fact]
+    public void ThePreviewMoverWalksWithTheKeysAndPingsPastFive()
+    {
+        var f = new EnemyFixture(0);
+        var o = f.Scene.Create("Preview");
+        o.Transform.Position = new Vector3(4.9f, 0f, 0f);
+        var mover = o.AddComponent(new AnimMove());
+        f.Scene.Log.Capture();
+        f.Scene.Input.SetKey(Engine.Input.Key.D, true);
+        f.Seconds(0.5);
+        f.Scene.Input.SetKey(Engine.Input.Key.D, false);
+        Assert.Equal(7.4f, o.Transform.Position.X, 1);
+        Assert.Contains("Ping", f.Scene.Log.Captured);
+        mover.OnAttackSate();
+        Assert.Equal(4, mover._currentState);
+    }
+}
