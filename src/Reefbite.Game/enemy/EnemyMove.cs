@@ -212,7 +212,7 @@ public sealed class EnemyMove : Behaviour
             Transform.Position = p;
             if (_entry is not null)
             {
-                _entry.Position = _entry.Body.Transform.Position;
+                EnemyBodies.For(Scene).Moved(_entry);
             }
         }
     }

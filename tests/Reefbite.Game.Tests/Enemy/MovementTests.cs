@@ -111,18 +111,24 @@ public class EnemyMovementTests
 
     private static Engine.SceneGraph.SceneObject Body(EnemyFish e) => e.GameObject.Children[0];
 
-    [Fact]
-    public void TheSearchFindsWhatAScanOfEveryTaggedObjectFinds()
+    // fish, half the width and height of the area they stand in (whole-number places make many ties)
+    [Theory]
+    [InlineData(30, 4, 3)]
+    [InlineData(80, 20, 10)]
+    [InlineData(12, 1, 1)]
+    public void TheSearchFindsWhatAScanOfEveryTaggedObjectFinds(int count, int halfWidth, int halfHeight)
     {
-        var f = new EnemyFixture(30);
+        var f = new EnemyFixture(count);
         var random = new Random(7);
         foreach (var e in f.Fish)
         {
-            // Whole-number places make many ties.
-            EnemyFixture.Place(e, random.Next(-4, 5), random.Next(-3, 4));
+            EnemyFixture.Place(e, random.Next(-halfWidth, halfWidth + 1), random.Next(-halfHeight, halfHeight + 1));
             e.actionEnemyFish = random.Next(5) == 0 ? ActionFish.dead : ActionFish.life;
             e.GameObject.Parent!.SetActive(random.Next(6) != 0);
         }
+        // A hidden fish parked far away stretches the cells' box.
+        EnemyFixture.Place(f.Fish[^1], 300f, -200f);
+        f.Fish[^1].GameObject.Parent!.SetActive(false);
         f.Frames(1);
         var tagged = new List<Engine.SceneGraph.SceneObject>();
         f.Scene.FindAllWithTag(Tags.Enemy, tagged);
@@ -222,5 +228,49 @@ public class EnemyMovementTests
         var a = EnemyMove.NlerpAngle(from, to, t);
         var diff = MathF.Abs(((a - expected) % 360f + 540f) % 360f - 180f);
         Assert.True(diff < 0.05f, $"{a} vs {expected}");
+    }
+}
+
+[Collection("game scene")]
+public class EnemyTrailAndPreviewTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(6, 1)]
+    [InlineData(7, 2)]
+    [InlineData(9, 2)]
+    public void TheBubbleTrailVariantFollowsTheLevel(int level, int type)
+    {
+        var f = new EnemyFixture(1);
+        var trailObject = f.Scene.Create("Trail", f.Fish[0].GameObject, active: false);
+        var trail = trailObject.AddComponent(new BubbleTrailForEnemy());
+        for (var i = 0; i < 3; i++)
+        {
+            trail.transformsBubblePath.Add(f.Scene.Create("Path" + i, trailObject));
+        }
+        f.Fish[0].level = level;
+        trailObject.SetActive(true);
+        f.Frames(1);
+        Assert.Equal(type, trail.Type());
+        Assert.Equal(new[] { type == 0, type == 1, type == 2 }, trail.transformsBubblePath.Select(p => p.ActiveSelf));
+    }
+
+    [Fact]
+    public void ThePreviewMoverWalksWithTheKeysAndPingsPastFive()
+    {
+        var f = new EnemyFixture(0);
+        var o = f.Scene.Create("Preview");
+        o.Transform.Position = new Vector3(4.9f, 0f, 0f);
+        var mover = o.AddComponent(new AnimMove());
+        f.Scene.Log.Capture();
+        f.Scene.Input.SetKey(Engine.Input.Key.D, true);
+        f.Seconds(0.5);
+        f.Scene.Input.SetKey(Engine.Input.Key.D, false);
+        Assert.Equal(7.4f, o.Transform.Position.X, 1);
+        Assert.Contains("Ping", f.Scene.Log.Captured);
+        mover.OnAttackSate();
+        Assert.Equal(4, mover._currentState);
     }
 }
