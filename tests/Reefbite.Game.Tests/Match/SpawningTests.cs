@@ -42,6 +42,36 @@ public class SpawningTests
         Assert.Null(EnemyController.StrengthRange(level, 100, 0, 0, 0, 0));
 
     [Fact]
+    public void EveryPooledEnemyHasItsBodyFirstAndAMouthAndASwordPerType()
+    {
+        var game = GameFixture.Build(startMatch: false);
+        game.Run(1.0 / 60);
+        var pool = ObjectPool.Instance!;
+        var ec = EnemyController.Instance!;
+        var types = GameFixture.Content.Enemies.types;
+        Assert.Equal(GameSceneBuilder.AmountEnemies, pool.gameEnemies.Count);
+        for (var i = 0; i < pool.gameEnemies.Count; i++)
+        {
+            var e = ec.FishAt(i)!;
+            Assert.Same(pool.gameEnemies[i], e.GameObject.Parent);
+            Assert.Equal(i, e.poolIndex);
+            var body = e.GameObject.Children[0];
+            Assert.Equal((Tags.Enemy, Tags.EnemyLayer), (body.Tag, body.Layer));
+            Assert.Equal(types.Count, e.listEnemyTypeFishs.Count);
+            Assert.Equal(types.Count, e.listMouthForEnemies.Count);
+            Assert.Equal(types.Count, e.listSwordForEnemies.Count);
+            for (var k = 0; k < types.Count; k++)
+            {
+                var sword = e.listSwordForEnemies[k];
+                Assert.Equal("head/" + types[k].look, sword.head);
+                Assert.InRange(sword.indexSword, 0, 4);
+                Assert.Equal(GameSceneBuilder.HeadSlots, sword.listHeads.Count);
+                Assert.Equal(TypeWeapon.Mouth, e.listMouthForEnemies[k].weapon);
+            }
+        }
+    }
+
+    [Fact]
     public void AtLevelNineWithThreeRivalsTheDrawLiesBetweenTheReversedBounds()
     {
         var (game, ec, pool) = Started();
