@@ -25,6 +25,10 @@ using (var host = new GameHost(options, TextWriter.Null))
     simSpeed = 90.0 / sw.Elapsed.TotalSeconds;
 }
 
+// The whole simulation with a bigger enemy pool (a bench-only scene value), steady state after a warm-up.
+var sim100 = SimMillisecondsPerFrame(options, 100, 600);
+var sim1000 = SimMillisecondsPerFrame(options, 1000, 120);
+
 // The physics step alone, at two sizes of the same crowd: a sweep that slipped to quadratic shows as a ratio
 // far above 10 between the two figures.
 var physics500 = PhysicsMilliseconds(500, 400);
@@ -34,6 +38,8 @@ Console.WriteLine($"sim_speed_x: {simSpeed:0}");
 Console.WriteLine($"alloc_bytes_per_frame: {allocPerFrame:0.0}");
 Console.WriteLine($"gen0_collections: {gen0}");
 
+Console.WriteLine($"sim_ms_per_frame_100: {sim100:0.000}");
+Console.WriteLine($"sim_ms_per_frame_1000: {sim1000:0.000}");
 Console.WriteLine($"physics_ms_500: {physics500:0.000}");
 Console.WriteLine($"physics_ms_5000: {physics5000:0.000}");
 
@@ -78,6 +84,7 @@ Console.WriteLine();
 Console.WriteLine("sim_speed_x: simulated seconds per wall second of a headless 90 s quick match on one thread (autopilot steering)");
 Console.WriteLine("alloc_bytes_per_frame: managed bytes allocated per frame over that match, after a 5 s warm-up");
 Console.WriteLine("gen0_collections: garbage collections during that match (target 0)");
+Console.WriteLine("sim_ms_per_frame_100, sim_ms_per_frame_1000: milliseconds of simulation per 1/60 s frame of a quick match with that many pooled enemies, every pooled enemy shown across the arena at the start of play, 5 s of warm-up, the player shielded");
 Console.WriteLine("physics_ms_500, physics_ms_5000: milliseconds per fixed step (fixed updates moving the fish, then the physics pass) of that many trigger circles swimming in an arena of constant density");
 Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame of a match (world and HUD), 600 frames without the frame cap");
 Console.WriteLine("launch_ms: milliseconds from starting the built game to its first frame on screen, median of 5 launches (after one unmeasured launch)");
@@ -95,6 +102,38 @@ static string? GameDll()
         }
     }
     return null;
+}
+
+// A quick match whose enemy pool holds `enemies` (set before the pool is built on the first frame),
+// every one of them shown across the arena once play starts, the player under a shield for the whole run.
+static double SimMillisecondsPerFrame(CommandLine options, int enemies, int frames)
+{
+    using var host = new GameHost(options, TextWriter.Null);
+    var pool = Reefbite.Game.Match.ObjectPool.Instance!;
+    var ec = Reefbite.Game.Match.EnemyController.Instance!;
+    pool.amountEnemies = enemies;
+    host.StartMatch();
+    host.RunHeadless(4);
+    Reefbite.Game.PlayerFish.Shield.Instance?.ActiveShield(100000);
+    var random = new GameRandom(7);
+    for (var i = 0; i < pool.gameEnemies.Count; i++)
+    {
+        if (pool.gameEnemies[i].ActiveSelf || ec.FishAt(i) is not { } e)
+        {
+            continue;
+        }
+        e.OnLife();
+        e.currentExperience = random.Range(70, 3000);
+        e.SetLevel(e.currentExperience);
+        pool.gameEnemies[i].Transform.Position = new Vector3(random.Range(-19f, 19f), random.Range(-10f, 10f), 0f);
+        e.Transform.LocalPosition = Vector3.Zero;
+        pool.gameEnemies[i].SetActive(true);
+    }
+    host.RunHeadless(5);
+    var sw = Stopwatch.StartNew();
+    host.RunHeadless(frames / 60.0);
+    sw.Stop();
+    return sw.Elapsed.TotalMilliseconds / frames;
 }
 
 static Process StartGame(string dll, string dataDir, string args, bool exitAfterFirstFrame)

@@ -23,6 +23,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public GameHost(CommandLine options, TextWriter console, FileStream? trace = null)
     {
+        Mode = options.Mode;
         _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
         var log = new EngineLog();
@@ -87,6 +88,8 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>The mode of the quick match.</summary>
+    public GameMode Mode { get; }
     /// <summary>The seed of this run.</summary>
     public long Seed { get; }
     /// <summary>The catalogs.</summary>
@@ -94,8 +97,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The game scene.</summary>
     public GameScene Game { get; }
 
-    /// <summary>Starts the first match (there is no home screen yet, so every run starts in a match).</summary>
-    public void StartMatch() => Game.UI.autoStartMode = GameMode.ReruriVuvu;
+    /// <summary>Starts the first match in the chosen mode (there is no home screen yet, so every run starts in a match).</summary>
+    public void StartMatch()
+    {
+        Game.UI.autoStartMode = Mode;
+        GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
+    }
 
     /// <summary>Runs <paramref name="seconds"/> of simulated real time, 1/60 s a frame, with the autopilot steering.</summary>
     public void RunHeadless(double seconds)

@@ -33,6 +33,14 @@ internal static class GameFixture
         }
     }
 
+    /// <summary>Empties the arena of enemies and stops spawning, for tests of what happens while nobody bites.</summary>
+    public static void ClearEnemies(this GameScene game)
+    {
+        var ec = Reefbite.Game.Match.EnemyController.Instance!;
+        ec.StopSpawn();
+        ec.GietHetQuai();
+    }
+
     /// <summary>Runs until the 3-2-1 countdown has ended and the match is being played.</summary>
     public static void RunToPlay(this GameScene game)
     {

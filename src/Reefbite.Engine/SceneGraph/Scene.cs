@@ -118,11 +118,50 @@ public sealed class Scene
 
     private bool _unloadRequested;
 
+    /// <summary>The tag every object starts with; it is not indexed.</summary>
+    public const string Untagged = "Untagged";
+
+    // Objects by tag, each list in creation order, so a lookup by tag walks only its own objects
+    // and finds them in the same order as a walk of the whole scene would.
+    private readonly Dictionary<string, List<SceneObject>> _tagged = new(StringComparer.Ordinal);
+
+    private IReadOnlyList<SceneObject> WithTag(string tag) =>
+        string.Equals(tag, Untagged, StringComparison.Ordinal) ? _objects : _tagged.TryGetValue(tag, out var list) ? list : Array.Empty<SceneObject>();
+
+    internal void Retag(SceneObject o, string old)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+        if (!string.Equals(old, Untagged, StringComparison.Ordinal) && _tagged.TryGetValue(old, out var from))
+        {
+            from.Remove(o);
+        }
+        if (string.Equals(o.Tag, Untagged, StringComparison.Ordinal))
+        {
+            return;
+        }
+        if (!_tagged.TryGetValue(o.Tag, out var to))
+        {
+            to = new List<SceneObject>();
+            _tagged[o.Tag] = to;
+        }
+        var at = to.Count;
+        while (at > 0 && to[at - 1].Serial > o.Serial)
+        {
+            at--;
+        }
+        to.Insert(at, o);
+    }
+
     /// <summary>The first shown object with this tag, or null.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
+        var objects = WithTag(tag);
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
             {
                 return o;
@@ -131,11 +170,13 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Appends every shown object with this tag.</summary>
+    /// <summary>Appends every shown object with this tag, in creation order.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
-        foreach (var o in _objects)
+        var objects = WithTag(tag);
+        for (var i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag)
             {
                 results.Add(o);
@@ -507,6 +548,10 @@ public sealed class Scene
         }
         _pendingDestroy.Clear();
         _objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (var list in _tagged.Values)
+        {
+            list.RemoveAll(static o => o.IsDestroyed);
+        }
         _behaviours.RemoveAll(static b => b.IsDestroyed);
     }
 

@@ -26,8 +26,23 @@ public sealed class SceneObject
     public Scene Scene { get; }
     /// <summary>Display and lookup name.</summary>
     public string Name { get; set; }
-    /// <summary>Tag text compared by game code ("Player", "Enemy", "Egg").</summary>
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>Tag text compared by game code ("Player", "Enemy", "Egg"); the scene indexes objects by it.</summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+            var old = _tag;
+            _tag = value;
+            Scene.Retag(this, old);
+        }
+    }
+
+    private string _tag = Scene.Untagged;
     /// <summary>Physics layer index, 0 to 31.</summary>
     public int Layer { get; set; }
     /// <summary>The parent object, or null at the root.</summary>
@@ -46,8 +61,8 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     /// <summary>Creation (awake) has run for this object.</summary>
     internal bool Awoken { get; set; }
-    /// <summary>Creation index, for stable ordering.</summary>
-    internal long Serial { get; set; }
+    /// <summary>Creation number within the scene: the scene enumerates its objects in this order.</summary>
+    public long Serial { get; internal set; }
 
     /// <summary>Shows (true) or hides (false) the object; children follow in the hierarchy without changing their own flags.</summary>
     public void SetActive(bool active)

@@ -1,22 +1,36 @@
 using System.Numerics;
 using Reefbite.Engine;
 using Reefbite.Engine.Input;
+using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Authoring;
+using Reefbite.Game.Common;
+using Reefbite.Game.Match;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Autoplay;
 
 /// <summary>
-/// Plays the headless simulation: steers toward random points of the arena, now and then holds
-/// the dash until the bar is empty, and presses E (+100 experience) every few seconds, so a trace
-/// shows movement, dashes and growth. Deterministic for a seed.
+/// Plays the headless simulation: flees the nearest fish that could eat it, else goes for the
+/// nearest fish it may eat or egg it sees, else roams toward random points of the arena; dashes
+/// to escape a close threat or to close in on close prey, and now and then presses E (+100
+/// experience) while the match is played, so a trace shows kills both ways, growth and streaks.
+/// Deterministic for a seed; allocates nothing per frame.
 /// </summary>
 public sealed class Autopilot
 {
+    /// <summary>A threat nearer than this is fled, world units.</summary>
+    public const float FleeRadius = 4f;
+    /// <summary>Prey or eggs nearer than this are chased, world units.</summary>
+    public const float HuntRadius = 9f;
+    /// <summary>A threat nearer than this, or prey nearer than <see cref="DashToCatch"/>, starts a dash.</summary>
+    public const float DashToEscape = 2.2f;
+    /// <summary>Prey nearer than this is worth a dash.</summary>
+    public const float DashToCatch = 3f;
+
     private readonly GameScene _game;
     private readonly GameRandom _random;
     private Vector2 _target;
     private double _nextTarget;
-    private double _nextDash;
     private double _nextExp;
     private bool _dashing;
 
@@ -25,7 +39,6 @@ public sealed class Autopilot
     {
         _game = game;
         _random = new GameRandom(seed ^ 0x5EED);
-        _nextDash = 4;
         _nextExp = 3;
     }
 
@@ -35,31 +48,124 @@ public sealed class Autopilot
         var input = _game.Scene.Input;
         var now = _game.Scene.Clock.UnscaledTimeAsDouble;
         var player = _game.Player;
-        var pos = player.Transform.Position;
-        var half = GameSceneBuilder.ArenaSize * 0.5f;
-        if (now >= _nextTarget || Vector2.Distance(new Vector2(pos.X, pos.Y), _target) < 0.8f)
+        var p3 = player.Transform.Position;
+        var pos = new Vector2(p3.X, p3.Y);
+        var sword = (GameManager.instance?.mode ?? GameMode.ReruriVuvu) == GameMode.SwordAttack;
+        var myExp = player.kichHoatNoiTaiPentakill ? player.diemFakeEXP : player.experience;
+        var shielded = Shield.isBatKhien;
+
+        FindNearest(pos, sword, myExp, out var prey, out var preyDist, out var threat, out var threatDist);
+        var egg = NearestEgg(pos, out var eggDist);
+
+        Vector2 dir;
+        var wantDash = false;
+        if (!shielded && threat is { } t && threatDist < FleeRadius)
         {
-            // Aim a little past the walls now and then, so the fish also meets the edge.
-            _target = new Vector2(_random.Range(-half.X - 3f, half.X + 3f), _random.Range(-half.Y - 3f, half.Y + 3f));
-            _nextTarget = now + _random.Range(2f, 5f);
+            dir = pos - t;
+            wantDash = threatDist < DashToEscape;
         }
-        var dir = _target - new Vector2(pos.X, pos.Y);
+        else if (prey is { } q && preyDist < HuntRadius && (egg is null || preyDist <= eggDist + 2f))
+        {
+            dir = q - pos;
+            wantDash = preyDist < DashToCatch;
+        }
+        else if (egg is { } g && eggDist < HuntRadius)
+        {
+            dir = g - pos;
+        }
+        else
+        {
+            var half = GameSceneBuilder.ArenaSize * 0.5f;
+            if (now >= _nextTarget || Vector2.Distance(pos, _target) < 0.8f)
+            {
+                // Aim a little past the walls now and then, so the fish also meets the edge.
+                _target = new Vector2(_random.Range(-half.X - 3f, half.X + 3f), _random.Range(-half.Y - 3f, half.Y + 3f));
+                _nextTarget = now + _random.Range(2f, 5f);
+            }
+            dir = _target - pos;
+        }
         input.MoveAxes = dir.LengthSquared() > 1e-6f ? Vector2.Normalize(dir) : Vector2.Zero;
 
-        if (!_dashing && now >= _nextDash && player.currentEnergy > 0f)
+        // Hold the dash while it is wanted and the bar lasts; let go once the bar is empty.
+        if (!_dashing && wantDash && player.currentEnergy > 0f)
         {
             _dashing = true;
         }
-        else if (_dashing && player.currentEnergy <= 0f)
+        else if (_dashing && (!wantDash || player.currentEnergy <= 0f))
         {
             _dashing = false;
-            _nextDash = now + _random.Range(3f, 7f);
         }
         input.SetKey(Key.Space, _dashing);
-        input.SetKey(Key.E, now >= _nextExp);
-        if (now >= _nextExp)
+
+        // E only while the match is played: during the frozen countdown a level-up would happen with the world still.
+        var playing = _game.UI.GetGameState() == GameState.StartGame && _game.Scene.Clock.TimeScale > 0f;
+        var press = playing && now >= _nextExp;
+        input.SetKey(Key.E, press);
+        if (press)
         {
             _nextExp = now + _random.Range(2f, 4f);
         }
+    }
+
+    // The nearest shown enemy the player may eat, and the nearest that could eat it. In the sword
+    // mode every sword contact kills, so every fish is prey and none is worth fleeing.
+    private static void FindNearest(Vector2 pos, bool sword, int myExp, out Vector2? prey, out float preyDist, out Vector2? threat, out float threatDist)
+    {
+        prey = threat = null;
+        preyDist = threatDist = float.MaxValue;
+        var pool = ObjectPool.Instance;
+        var ec = EnemyController.Instance;
+        if (pool is null || ec is null)
+        {
+            return;
+        }
+        var objects = pool.gameEnemies;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].ActiveInHierarchy || ec.FishAt(i) is not { } e || e.actionEnemyFish == ActionFish.dead)
+            {
+                continue;
+            }
+            var f = e.Transform.Position;
+            var at = new Vector2(f.X, f.Y);
+            var d = Vector2.Distance(pos, at);
+            var eats = sword || e.currentExperience <= myExp;
+            var eaten = !sword && e.currentExperience > myExp;
+            if (eats && d < preyDist)
+            {
+                prey = at;
+                preyDist = d;
+            }
+            if (eaten && d < threatDist)
+            {
+                threat = at;
+                threatDist = d;
+            }
+        }
+    }
+
+    private static Vector2? NearestEgg(Vector2 pos, out float dist)
+    {
+        dist = float.MaxValue;
+        Vector2? best = null;
+        var eggs = ObjectPool.Instance?.gameEggs;
+        var n = eggs?.Count ?? 0;
+        for (var i = 0; i < n; i++)
+        {
+            SceneObject egg = eggs![i];
+            if (!egg.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var g = egg.Transform.Position;
+            var at = new Vector2(g.X, g.Y);
+            var d = Vector2.Distance(pos, at);
+            if (d < dist)
+            {
+                dist = d;
+                best = at;
+            }
+        }
+        return best;
     }
 }

@@ -1,9 +1,14 @@
 using Reefbite.Engine.SceneGraph;
+using Reefbite.Game.Enemy;
+using Reefbite.Game.Match;
 using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Common;
 
-/// <summary>Writes a "player" trace event every half second of real time while tracing, after the frame's updates (so after the arena clamp).</summary>
+/// <summary>
+/// Writes a "player" trace event, then a "fish" event for every shown enemy, every half second of
+/// real time while tracing, after the frame's updates (so after the arena clamp).
+/// </summary>
 public sealed class PlayerTraceSampler : Behaviour
 {
     /// <summary>Real seconds between samples.</summary>
@@ -34,5 +39,30 @@ public sealed class PlayerTraceSampler : Behaviour
             .Field("level", p.level)
             .Field("exp", p.experience)
             .End();
+        SampleEnemies();
+    }
+
+    private static void SampleEnemies()
+    {
+        var pool = ObjectPool.Instance;
+        var ec = EnemyController.Instance;
+        if (pool is null || ec is null)
+        {
+            return;
+        }
+        var objects = pool.gameEnemies;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].ActiveInHierarchy || ec.FishAt(i) is not { } e)
+            {
+                continue;
+            }
+            var pos = e.Transform.Position;
+            GameTrace.Instance!.Begin("fish").Field("id", e.TraceId)
+                .Field("x", pos.X).Field("y", pos.Y)
+                .Field("exp", e.currentExperience).Field("level", e.level).Field("iq", e.doThongMinh)
+                .Field("state", State.NameOf(e.currentState))
+                .End();
+        }
     }
 }

@@ -120,7 +120,7 @@ public sealed partial class UIManager
             {
                 StopMatch(); // a match left early still ends the way every match ends
             }
-            StartQuickMatch(GameMode.ReruriVuvu);
+            StartQuickMatch(GameManager.instance?.mode ?? GameMode.ReruriVuvu); // the next match keeps the mode
         }
 
         if (_gameState == GameState.Waiting)

@@ -156,4 +156,29 @@ public class LoopTests
         hidden.SetActive(true);
         Assert.Same(deep, scene.FindWithTag("Enemy"));
     }
+
+    [Fact]
+    public void TagLookupsKeepCreationOrderThroughRetaggingAndDestroying()
+    {
+        var scene = new Scene();
+        var a = scene.Create("a");
+        var b = scene.Create("b");
+        var c = scene.Create("c");
+        c.Tag = "Enemy";
+        a.Tag = "Enemy";
+        b.Tag = "Egg";
+        var found = new List<SceneObject>();
+        scene.FindAllWithTag("Enemy", found);
+        Assert.Equal(new[] { a, c }, found);
+        b.Tag = "Enemy";
+        a.Tag = "Egg";
+        found.Clear();
+        scene.FindAllWithTag("Enemy", found);
+        Assert.Equal(new[] { b, c }, found);
+        b.Destroy();
+        scene.FlushDestroys();
+        Assert.Same(c, scene.FindWithTag("Enemy"));
+        Assert.Same(a, scene.FindWithTag("Egg"));
+        Assert.Null(scene.FindWithTag(Scene.Untagged));
+    }
 }
