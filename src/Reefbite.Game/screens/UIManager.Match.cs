@@ -35,6 +35,8 @@ public sealed partial class UIManager
     public CountTimeScript? _countTime;
     /// <summary>The skill button's controller.</summary>
     public ButtonController? _powerButton;
+    /// <summary>The notice shown when the player has been eaten, saying how to play again (until the results screen exists).</summary>
+    public SceneObject? _deathNotice;
 
     /// <summary>The match clock, counting down.</summary>
     public int _minute, _second;
@@ -120,7 +122,8 @@ public sealed partial class UIManager
             {
                 StopMatch(); // a match left early still ends the way every match ends
             }
-            StartQuickMatch(GameMode.ReruriVuvu);
+            // Again in the mode just played.
+            StartQuickMatch(GameManager.instance?.mode ?? GameMode.ReruriVuvu);
         }
 
         if (_gameState == GameState.Waiting)
@@ -164,6 +167,7 @@ public sealed partial class UIManager
             return;
         }
         StopAllRoutines();
+        _deathNotice?.SetActive(false);
         _isDead = _isDeadDone = false;
         Clock.TimeScale = 1f;
         // A new match starts at the default zoom, as it would after the results panel.
@@ -259,9 +263,13 @@ public sealed partial class UIManager
         ShowClock();
     }
 
-    /// <summary>Starts the 8-second power-up ring.</summary>
+    /// <summary>Starts the 8-second power-up ring, unless it is already shown (a running ring is not restarted).</summary>
     public void PowerUp()
     {
+        if (_powerUpTime is { ActiveSelf: true })
+        {
+            return;
+        }
         _isBuff = true;
         if (_powerUpFill is not null)
         {
@@ -430,5 +438,6 @@ public sealed partial class UIManager
         }
         SetGameState(GameState.EndGame);
         StopMatch();
+        _deathNotice?.SetActive(true);
     }
 }

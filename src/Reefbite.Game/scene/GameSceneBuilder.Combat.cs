@@ -1,0 +1,85 @@
+using System.Numerics;
+using Reefbite.Engine.Audio;
+using Reefbite.Engine.Rendering;
+using Reefbite.Engine.UI;
+using Reefbite.Game.Common;
+using Reefbite.Game.Hud;
+using Reefbite.Game.PlayerFish;
+using Reefbite.Game.Screens;
+using EngineScene = Reefbite.Engine.SceneGraph.Scene;
+using SceneObject = Reefbite.Engine.SceneGraph.SceneObject;
+
+namespace Reefbite.Game.Authoring;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>Diameter of the shield bubble around a scale-1 fish, world units: the fish's length and its tail's swing fit inside.</summary>
+    public const float ShieldDiameter = 1.9f;
+
+    /// <summary>
+    /// The player's side of combat: the shield bubble and its sparkle, the bite flash, the pentakill
+    /// burst and the aura of the innate skill, the streak title with its sounds, and the notice shown
+    /// when the player has been eaten.
+    /// </summary>
+    private static void AddCombat(EngineScene scene, SceneObject world, Player player, UiCanvas canvas, UIManager ui)
+    {
+        var body = player.Transform;
+        var wrapper = player.GameObject.Parent ?? world;
+
+        // Effects sit beside the body so its turning and mirroring do not reach them; they follow it and take its size.
+        SceneObject Around(string name, SceneObject parent, string sprite, float size, int order)
+        {
+            var o = scene.Create(name, parent, active: false);
+            o.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size, size), SortingOrder = order });
+            o.AddComponent(new FollowTarget { target = body, offset = Vector3.Zero, scaleWithTarget = true });
+            return o;
+        }
+
+        var shieldObject = scene.Create("Shield", wrapper);
+        var bubble = Around("ShieldBubble", shieldObject, "vfx/shield", ShieldDiameter, 15);
+        var spark = Around("ShieldEffect", shieldObject, "vfx/shield_effect", ShieldDiameter * 1.1f, 16);
+        shieldObject.AddComponent(new Shield { shield = bubble, ShieldEffect = spark, player = player });
+
+        if (player.vfxKhiTienHoa?.GetComponent<FollowTarget>() is { } evolution)
+        {
+            evolution.scaleWithTarget = true;
+        }
+
+        var pentaObject = scene.Create("PentakillEffect", wrapper);
+        var aura = Around("EffectPenta", pentaObject, "vfx/pentakill", ShieldDiameter * 1.2f, 9);
+        pentaObject.AddComponent(new PentakillEffect { effectPenta = aura, player = player });
+
+        // One-shot effects, reused: shown again they play again.
+        var burst = scene.Create("VfxPentakill", world, active: false);
+        burst.AddComponent(new SpriteRenderer { Sprite = "vfx/pentakill", Size = new Vector2(4f, 4f), SortingOrder = 21 });
+        burst.AddComponent(new TimedHide { lifetime = 1f });
+        player.vfxPentakill = burst;
+        var bite = scene.Create("VfxBite", world, active: false);
+        bite.AddComponent(new SpriteRenderer { Sprite = "vfx/bite", Size = new Vector2(0.9f, 0.9f), SortingOrder = 19 });
+        bite.AddComponent(new TimedHide { lifetime = 0.25f });
+        player.vfxBite = bite;
+
+        // The streak title, high in the middle of the match screen, under the level.
+        var hud = ui._gamePlayPanel ?? canvas.GameObject;
+        var title = scene.Create("KillStreak", hud, active: false);
+        var titleRect = title.AddComponent<UiRect>();
+        titleRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(640f, 80f));
+        var titleLabel = title.AddComponent(new UiLabel { FontSize = 58f });
+        title.AddComponent(new StreakTitleAnimator { rect = titleRect, label = titleLabel });
+        player._killStreak = titleLabel;
+        ui._soundDoublekill = new AudioClip("doublekill", 0.9f);
+        ui._soundTriplekill = new AudioClip("triplekill", 0.9f);
+        ui._soundQuadrakill = new AudioClip("quadrakill", 0.9f);
+        ui._soundPentakill = new AudioClip("pentakill", 1.2f);
+
+        var notice = scene.Create("DeathNotice", canvas.GameObject, active: false);
+        notice.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));
+        notice.AddComponent(new UiLabel
+        {
+            FontSize = 44f,
+            Color = new UiColor(255, 236, 150),
+            Text = "You were eaten!\nPress R to play again",
+        });
+        ui._deathNotice = notice;
+    }
+}
