@@ -9,6 +9,8 @@ public enum LogLevel
     Warning,
     /// <summary>Error line.</summary>
     Error,
+    /// <summary>Per-frame chatter, written only while <see cref="EngineLog.DebugEnabled"/> is set.</summary>
+    Debug,
 }
 
 /// <summary>
@@ -32,6 +34,18 @@ public sealed class EngineLog
     public void Info(string line) => Write(LogLevel.Info, line);
     /// <summary>Writes a warning line.</summary>
     public void Warning(string line) => Write(LogLevel.Warning, line);
+    /// <summary>Whether <see cref="Debug"/> lines are written; off by default, so per-frame lines cost one flag test.</summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>Writes a per-frame line when <see cref="DebugEnabled"/> is set; pass a constant so nothing is built when it is off.</summary>
+    public void Debug(string line)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, line);
+        }
+    }
+
     /// <summary>Writes an error line.</summary>
     public void Error(string line) => Write(LogLevel.Error, line);
 

@@ -27,6 +27,35 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>One kill for the player, counted only while a match is being played.</summary>
+    public void AddKill()
+    {
+        if (_gameState != GameState.StartGame)
+        {
+            return;
+        }
+        if (indexPlayer >= 0 && indexPlayer < _listRankPlayers.Count)
+        {
+            _listRankPlayers[indexPlayer].score++;
+        }
+        _countKill++;
+        UpdateRank();
+    }
+
+    /// <summary>One kill for the first entry named <paramref name="name"/> (none when no entry has it), then re-ranks.</summary>
+    public void AddKill(string name)
+    {
+        for (var i = 0; i < _listRankPlayers.Count; i++)
+        {
+            if (_listRankPlayers[i].name == name)
+            {
+                _listRankPlayers[i].score++;
+                break;
+            }
+        }
+        UpdateRank();
+    }
+
     /// <summary>Sorts the entries by score and relabels every fish with its rank tag.</summary>
     public void UpdateRank()
     {

@@ -19,16 +19,23 @@ public class MatchCoreTests
         var game = GameFixture.Build(startMatch: false);
         game.Run(1.0 / 60);
         var enemies = EnemyController.Instance!.listEnemies;
+        // One mouth zone per type, shared by every enemy of the test.
+        var zones = new List<MouthForEnemy>();
+        for (var t = 0; t < 25; t++)
+        {
+            zones.Add(game.Scene.Create("zone" + t).AddComponent<MouthForEnemy>());
+        }
         for (var i = 0; i < 300; i++)
         {
             var e = game.Scene.Create("e" + i).AddComponent<EnemyFish>();
-            e.typeFish = e.mouthType = -1;
+            e.typeFish = -1;
+            e.listMouthForEnemies = zones;
             enemies.Add(e);
         }
         GameManager.instance!.SetEnemyFish(map);
         var worn = enemies.Select(e => e.typeFish).Distinct().Order().ToArray();
         Assert.Equal(pool.Length == 0 ? new[] { -1 } : pool, worn);
-        Assert.All(enemies, e => Assert.Equal(e.typeFish, e.mouthType));
+        Assert.All(enemies, e => Assert.Same(e.typeFish < 0 ? null : zones[e.typeFish], e.mouthforenemy));
     }
 
     // Arena ±20 × ±10.5; the sprite's half size (1, 0.5) keeps the whole sprite inside.

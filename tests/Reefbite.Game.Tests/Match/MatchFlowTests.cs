@@ -193,7 +193,7 @@ public class MatchFlowTests
         foreach (var n in new[] { "a", "c", "d" })
         {
             var o = game.Scene.Create(n);
-            ec.listEnemies.Add(o.AddComponent(new EnemyFish { enemyName = n, nameLabel = o.AddComponent(new WorldLabel()) }));
+            ec.listEnemies.Add(o.AddComponent(new EnemyFish { enemyName = n, _name = o.AddComponent(new WorldLabel()) }));
         }
         var ui = game.UI;
         ui.indexPlayer = 1;
@@ -208,7 +208,7 @@ public class MatchFlowTests
         ui.UpdateRank();
         Assert.Equal(1, ui._rank); // ties keep slot order: the player's entry comes first
         Assert.Equal(ui._tags[0] + " me", game.Player._name!.Text);
-        Assert.Equal(new[] { ui._tags[2] + " a", ui._tags[1] + " c", ui._tags[3] + " d" }, ec.listEnemies.Select(e => e.nameLabel!.Text));
+        Assert.Equal(new[] { ui._tags[2] + " a", ui._tags[1] + " c", ui._tags[3] + " d" }, ec.listEnemies.Select(e => e._name!.Text));
     }
 
     [Theory]
@@ -238,12 +238,12 @@ public class MatchFlowTests
         foreach (var n in new[] { "a", "b", "b" })
         {
             var o = game.Scene.Create(n);
-            ec.listEnemies.Add(o.AddComponent(new EnemyFish { enemyName = n, nameLabel = o.AddComponent(new WorldLabel { Text = "-" }) }));
+            ec.listEnemies.Add(o.AddComponent(new EnemyFish { enemyName = n, _name = o.AddComponent(new WorldLabel { Text = "-" }) }));
         }
         GameManager.instance!.UpdateRank(name, "#7");
         for (var i = 0; i < 3; i++)
         {
-            Assert.Equal(i == relabelled ? "#7 b" : "-", ec.listEnemies[i].nameLabel!.Text);
+            Assert.Equal(i == relabelled ? "#7 b" : "-", ec.listEnemies[i]._name!.Text);
         }
     }
 
