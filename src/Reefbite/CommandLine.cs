@@ -1,4 +1,5 @@
 using System.Globalization;
+using Reefbite.Game.Common;
 
 namespace Reefbite;
 
@@ -16,6 +17,8 @@ public sealed class CommandLine
           --windowed             start in a window (the default)
           --fullscreen           start fullscreen (F11 toggles)
           --quick-match          go straight into a match (until the home screen exists, every run does)
+          --mode MODE            the quick match's mode: mouth (the default: eat smaller fish) or
+                                 sword (every sword hit kills)
           --headless             run without a window (needs --simulate)
           --simulate SECONDS     headless: play SECONDS of simulated time with the autopilot, then exit
           --screenshot FILE.png  save one screenshot of the window as PNG and exit (needs --after;
@@ -36,6 +39,8 @@ public sealed class CommandLine
     public bool Fullscreen { get; private set; }
     /// <summary>--quick-match.</summary>
     public bool QuickMatch { get; private set; }
+    /// <summary>--mode: the mode of the quick match (mouth unless told).</summary>
+    public GameMode Mode { get; private set; } = GameMode.ReruriVuvu;
     /// <summary>--headless.</summary>
     public bool Headless { get; private set; }
     /// <summary>--simulate seconds.</summary>
@@ -99,6 +104,23 @@ public sealed class CommandLine
                 case "--quick-match":
                     c.QuickMatch = true;
                     break;
+                case "--mode":
+                {
+                    var v = Value();
+                    switch (v?.ToLowerInvariant())
+                    {
+                        case "mouth":
+                            c.Mode = GameMode.ReruriVuvu;
+                            break;
+                        case "sword":
+                            c.Mode = GameMode.SwordAttack;
+                            break;
+                        default:
+                            error = $"--mode needs mouth or sword, got '{v ?? ""}'";
+                            return null;
+                    }
+                    break;
+                }
                 case "--headless":
                     c.Headless = true;
                     break;

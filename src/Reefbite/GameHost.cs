@@ -23,6 +23,7 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public GameHost(CommandLine options, TextWriter console)
     {
+        Mode = options.Mode;
         if (options.Trace is not null)
         {
             try
@@ -81,6 +82,8 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    /// <summary>The mode of the quick match.</summary>
+    public GameMode Mode { get; }
     /// <summary>The seed of this run.</summary>
     public long Seed { get; }
     /// <summary>The catalogs.</summary>
@@ -88,8 +91,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The game scene.</summary>
     public GameScene Game { get; }
 
-    /// <summary>Starts the first match (there is no home screen yet, so every run starts in a match).</summary>
-    public void StartMatch() => Game.UI.autoStartMode = GameMode.ReruriVuvu;
+    /// <summary>Starts the first match in the chosen mode (there is no home screen yet, so every run starts in a match).</summary>
+    public void StartMatch()
+    {
+        Game.UI.autoStartMode = Mode;
+        GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
+    }
 
     /// <summary>Runs <paramref name="seconds"/> of simulated real time, 1/60 s a frame, with the autopilot steering.</summary>
     public void RunHeadless(double seconds)

@@ -58,6 +58,8 @@ public class ExecutableTests
     [InlineData("--simulate 5")]
     [InlineData("--screenshot x.png")]
     [InlineData("--headless --simulate -3")]
+    [InlineData("--mode blade")]
+    [InlineData("--mode")]
     [InlineData("--screenshot " + Missing + "/shot.png --after 1")]
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]

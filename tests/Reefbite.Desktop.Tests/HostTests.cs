@@ -4,6 +4,30 @@ namespace Reefbite.Desktop.Tests;
 [Collection("window")]
 public class HostTests
 {
+    [Theory]
+    [InlineData(new string[0], "ReruriVuvu")]
+    [InlineData(new[] { "--mode", "mouth" }, "ReruriVuvu")]
+    [InlineData(new[] { "--mode", "SWORD" }, "SwordAttack")]
+    public void TheModeOptionChoosesTheQuickMatchAndIsTracedBeforeItStarts(string[] mode, string expected)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
+        var trace = Path.Combine(dir, "t.jsonl");
+        Directory.CreateDirectory(dir);
+        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--trace", trace }.Concat(mode).ToArray(), out var error)!;
+        Assert.Null(error);
+        using (var host = new GameHost(options, TextWriter.Null))
+        {
+            host.StartMatch();
+            host.RunHeadless(1);
+            Assert.Equal(expected, Reefbite.Game.Match.GameManager.instance!.mode.ToString());
+        }
+        var lines = File.ReadAllLines(trace);
+        var modeLine = Array.FindIndex(lines, l => l.Contains("\"ev\":\"mode\""));
+        Assert.Contains("\"ev\":\"mode\",\"value\":\"" + expected + "\"", lines[modeLine]);
+        Assert.Single(lines, l => l.Contains("\"ev\":\"mode\""));
+        Assert.True(modeLine < Array.FindIndex(lines, l => l.Contains("\"ev\":\"state\"")), "mode comes before the match starts");
+    }
+
     [Fact]
     public void CommittedProfileWritesAreTracedAndSurviveTheRun()
     {

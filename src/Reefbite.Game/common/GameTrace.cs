@@ -71,6 +71,20 @@ public sealed class GameTrace : IDisposable
         return this;
     }
 
+    /// <summary>Adds a field holding four numbers (a view rectangle: left, right, bottom, top), each rounded as <see cref="Field(string, float)"/>.</summary>
+    public GameTrace Field(string name, float a, float b, float c, float d)
+    {
+        _json.WriteStartArray(name);
+        Element(a);
+        Element(b);
+        Element(c);
+        Element(d);
+        _json.WriteEndArray();
+        return this;
+    }
+
+    private void Element(float v) => _json.WriteNumberValue(Math.Round(float.IsFinite(v) ? v : 0f, 4));
+
     /// <summary>Ends the event and its line.</summary>
     public void End()
     {

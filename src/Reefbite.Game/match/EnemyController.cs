@@ -24,6 +24,9 @@ public sealed class EnemyController : Behaviour
     /// <summary>Seconds between two spawn attempts.</summary>
     public float spawnPeriod = 1f;
 
+    /// <summary>The pools the enemies come from (else the single instance).</summary>
+    public ObjectPool? pool;
+
     private Action? _spawn;
 
     /// <inheritdoc/>

@@ -54,6 +54,7 @@ public static partial class GameSceneBuilder
         GameManager.instance = null;
         GameController.Instance = null;
         EnemyController.Instance = null;
+        ObjectPool.Instance = null;
         ToaDoScreenToWorld.Instance = null;
         TopLeftCorner.Instance = null;
         TopRightCorner.Instance = null;
@@ -71,6 +72,7 @@ public static partial class GameSceneBuilder
         Shield.isBatKhien = false;
         Mouth._killStreak = 0;
         EnemyController.spawnAllowed = false;
+        EggController.spawnAllowed = false;
     }
 
     private static GameScene Create(EngineScene scene, GameLoop loop, GameContent content)
@@ -98,7 +100,7 @@ public static partial class GameSceneBuilder
         var managers = scene.Create("Managers");
         var gameController = scene.Create("GameController", managers).AddComponent(new GameController { Background = background });
         var enemyController = scene.Create("EnemyController", managers).AddComponent<EnemyController>();
-        scene.Create("EnemyContainer", managers);
+        BuildPools(scene, world, managers, content, enemyController);
         var bossController = scene.Create("BossController", managers).AddComponent<BossController>();
         scene.Create("ScreenToWorld", managers).AddComponent<ToaDoScreenToWorld>();
         scene.Create("Trails", managers).AddComponent<TrailPlayerController>();

@@ -122,8 +122,7 @@ public sealed partial class UIManager
             {
                 StopMatch(); // a match left early still ends the way every match ends
             }
-            // Again in the mode just played.
-            StartQuickMatch(GameManager.instance?.mode ?? GameMode.ReruriVuvu);
+            StartQuickMatch(GameManager.instance?.mode ?? GameMode.ReruriVuvu); // the next match keeps the mode
         }
 
         if (_gameState == GameState.Waiting)
