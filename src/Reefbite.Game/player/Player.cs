@@ -463,6 +463,11 @@ public sealed class Player : Behaviour
         }
         if (moving is not null)
         {
+            // In the sword mode the armed zone is the sword: its buff, cut short by the death, ends too.
+            if (moving.mouth is not null)
+            {
+                moving.mouth.killBuff = false;
+            }
             moving.speed = NormalSpeed;
         }
     }
