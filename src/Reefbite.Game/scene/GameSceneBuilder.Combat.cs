@@ -67,10 +67,10 @@ public static partial class GameSceneBuilder
         var titleLabel = title.AddComponent(new UiLabel { FontSize = 58f });
         title.AddComponent(new StreakTitleAnimator { rect = titleRect, label = titleLabel });
         player._killStreak = titleLabel;
-        ui._soundDoublekill = new AudioClip("doublekill", 0.9f);
-        ui._soundTriplekill = new AudioClip("triplekill", 0.9f);
-        ui._soundQuadrakill = new AudioClip("quadrakill", 0.9f);
-        ui._soundPentakill = new AudioClip("pentakill", 1.2f);
+        ui._soundDoublekill = new AudioClip("doublekill", 0.6f);
+        ui._soundTriplekill = new AudioClip("triplekill", 0.7f);
+        ui._soundQuadrakill = new AudioClip("quadrakill", 0.8f);
+        ui._soundPentakill = new AudioClip("pentakill", 0.9f);
 
         var notice = scene.Create("DeathNotice", canvas.GameObject, active: false);
         notice.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 130f));

@@ -101,6 +101,20 @@ public class ShieldDurationTests
     }
 
     [Fact]
+    public void AReplayStartsBehindAFreshFiveSecondShieldNotTheEndOfMatchOne()
+    {
+        var game = PlayWithoutShield();
+        game.UI.StopMatch(); // 10 s of shield at the end of a match
+        game.Run(1);
+        game.UI.StartQuickMatch(GameMode.ReruriVuvu);
+        game.RunToPlay();
+        game.Run(4.5);
+        Assert.True(Shield.isBatKhien);
+        game.Run(0.4);
+        Assert.False(Shield.isBatKhien);
+    }
+
+    [Fact]
     public void TheEarlierOfTwoSwitchOffsEndsTheShield()
     {
         var game = PlayWithoutShield();
