@@ -15,6 +15,8 @@ public static partial class GameSceneBuilder
 {
     /// <summary>Diameter of the shield bubble around a scale-1 fish, world units: the fish's length and its tail's swing fit inside.</summary>
     public const float ShieldDiameter = 1.9f;
+    /// <summary>Heads the player's sword holds before its next evolution clears them.</summary>
+    public const int TrophySlots = 4;
 
     /// <summary>
     /// The player's side of combat: the shield bubble and its sparkle, the bite flash, the pentakill
@@ -27,17 +29,18 @@ public static partial class GameSceneBuilder
         var wrapper = player.GameObject.Parent ?? world;
 
         // Effects sit beside the body so its turning and mirroring do not reach them; they follow it and take its size.
-        SceneObject Around(string name, SceneObject parent, string sprite, float size, int order)
+        SceneObject Around(string name, SceneObject parent, string sprite, float size, int order, Vector4 tint)
         {
             var o = scene.Create(name, parent, active: false);
-            o.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size, size), SortingOrder = order });
+            o.AddComponent(new SpriteRenderer { Sprite = sprite, Size = new Vector2(size, size), SortingOrder = order, Color = tint });
             o.AddComponent(new FollowTarget { target = body, offset = Vector3.Zero, scaleWithTarget = true });
             return o;
         }
 
         var shieldObject = scene.Create("Shield", wrapper);
-        var bubble = Around("ShieldBubble", shieldObject, "vfx/shield", ShieldDiameter, 15);
-        var spark = Around("ShieldEffect", shieldObject, "vfx/shield_effect", ShieldDiameter * 1.1f, 16);
+        var bubble = Around("ShieldBubble", shieldObject, "vfx/shield", ShieldDiameter, 15, Vector4.One);
+        // The sparkle: pale blue rings swelling out of the bubble while it lasts.
+        var spark = Around("ShieldEffect", shieldObject, "vfx/evolution", ShieldDiameter * 1.1f, 16, new Vector4(0.55f, 0.9f, 1f, 0.45f));
         shieldObject.AddComponent(new Shield { shield = bubble, ShieldEffect = spark, player = player });
 
         if (player.vfxKhiTienHoa?.GetComponent<FollowTarget>() is { } evolution)
@@ -46,18 +49,36 @@ public static partial class GameSceneBuilder
         }
 
         var pentaObject = scene.Create("PentakillEffect", wrapper);
-        var aura = Around("EffectPenta", pentaObject, "vfx/pentakill", ShieldDiameter * 1.2f, 9);
+        // A red swell around the fish for as long as the innate skill lasts.
+        var aura = Around("EffectPenta", pentaObject, "vfx/evolution", ShieldDiameter * 1.25f, 9, new Vector4(1f, 0.3f, 0.25f, 0.8f));
         pentaObject.AddComponent(new PentakillEffect { effectPenta = aura, player = player });
 
         // One-shot effects, reused: shown again they play again.
         var burst = scene.Create("VfxPentakill", world, active: false);
         burst.AddComponent(new SpriteRenderer { Sprite = "vfx/pentakill", Size = new Vector2(4f, 4f), SortingOrder = 21 });
-        burst.AddComponent(new TimedHide { lifetime = 1f });
+        burst.AddComponent(new TimedHide { lifetime = 2.5f });
         player.vfxPentakill = burst;
         var bite = scene.Create("VfxBite", world, active: false);
         bite.AddComponent(new SpriteRenderer { Sprite = "vfx/bite", Size = new Vector2(0.9f, 0.9f), SortingOrder = 19 });
-        bite.AddComponent(new TimedHide { lifetime = 0.25f });
+        bite.AddComponent(new TimedHide { lifetime = 0.3f });
         player.vfxBite = bite;
+
+        // Trophy slots along every avatar's sword, for the heads of the fish it cuts.
+        var zones = new List<Mouth>();
+        player.GameObject.GetComponentsInChildren(zones, includeInactive: true);
+        foreach (var zone in zones)
+        {
+            if (zone.weapon != TypeWeapon.Sword || zone.holder is null)
+            {
+                continue;
+            }
+            for (var k = 0; k < TrophySlots; k++)
+            {
+                var slot = scene.Create("Head" + k, zone.holder, active: false);
+                slot.Transform.LocalPosition = new Vector3(-0.3f + (0.6f * k / (TrophySlots - 1)), 0f, 0f);
+                zone.listHeads.Add(slot.AddComponent(new SpriteRenderer { Size = new Vector2(0.3f, 0.3f), SortingOrder = 12 }));
+            }
+        }
 
         // The streak title, high in the middle of the match screen, under the level.
         var hud = ui._gamePlayPanel ?? canvas.GameObject;

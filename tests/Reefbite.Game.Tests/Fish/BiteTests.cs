@@ -39,6 +39,9 @@ public class BiteTests
         if (mode == GameMode.SwordAttack)
         {
             Assert.Equal(level + 1, p.level);
+            var trophy = p.listHeads[0]; // the victim's head hangs on the sword
+            Assert.True(trophy.GameObject.ActiveSelf);
+            Assert.Equal("head/prey", trophy.Sprite);
             return;
         }
         Assert.Equal(taken ? 0 : x, prey.currentExperience);
