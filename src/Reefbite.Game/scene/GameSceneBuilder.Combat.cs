@@ -53,10 +53,11 @@ public static partial class GameSceneBuilder
         var aura = Around("EffectPenta", pentaObject, "vfx/evolution", ShieldDiameter * 1.25f, 9, new Vector4(1f, 0.3f, 0.25f, 0.8f));
         pentaObject.AddComponent(new PentakillEffect { effectPenta = aura, player = player });
 
-        // One-shot effects, reused: shown again they play again.
+        // One-shot effects, reused: shown again they play again. The burst stays with the fish that earned it.
         var burst = scene.Create("VfxPentakill", world, active: false);
         burst.AddComponent(new SpriteRenderer { Sprite = "vfx/pentakill", Size = new Vector2(4f, 4f), SortingOrder = 21 });
         burst.AddComponent(new TimedHide { lifetime = 2.5f });
+        burst.AddComponent(new FollowTarget { target = body, offset = Vector3.Zero });
         player.vfxPentakill = burst;
         var bite = scene.Create("VfxBite", world, active: false);
         bite.AddComponent(new SpriteRenderer { Sprite = "vfx/bite", Size = new Vector2(0.9f, 0.9f), SortingOrder = 19 });
