@@ -53,6 +53,7 @@ public class ShieldDurationTests
     [Theory]
     [InlineData("start", 5)]
     [InlineData("revive", 5)]
+    [InlineData("revive while on", 5)] // the 2 s left are replaced
     [InlineData("continue offer", 7)]
     [InlineData("continue", 3)]
     [InlineData("match end", 10)]
@@ -69,6 +70,11 @@ public class ShieldDurationTests
                 shield.StartShield(); // comes on at the next frame
                 break;
             case "revive":
+            case "revive while on":
+                if (request == "revive while on")
+                {
+                    shield.ActiveShield(2);
+                }
                 game.Player.playerActionFish = ActionFish.dead;
                 gm.PlayerBaoBoc!.SetActive(false);
                 gm.HoiSinhBtn();
