@@ -89,6 +89,8 @@ public static partial class GameSceneBuilder
         var titleLabel = title.AddComponent(new UiLabel { FontSize = 58f });
         title.AddComponent(new StreakTitleAnimator { rect = titleRect, label = titleLabel });
         player._killStreak = titleLabel;
+        ui._bite = ui._soundBite;
+        ui._sword = new AudioClip("sword", 0.3f);
         ui._soundDoublekill = new AudioClip("doublekill", 0.6f);
         ui._soundTriplekill = new AudioClip("triplekill", 0.7f);
         ui._soundQuadrakill = new AudioClip("quadrakill", 0.8f);

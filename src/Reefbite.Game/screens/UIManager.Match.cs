@@ -178,6 +178,8 @@ public sealed partial class UIManager
         }
         gm.mode = mode;
         gm.speedScale = mode == GameMode.SwordAttack ? 0.75f : 1f;
+        // The player's bite (and the sound of its death) is a chomp, or a blade in the sword mode.
+        _soundBite = mode == GameMode.SwordAttack ? _sword ?? _soundBite : _bite ?? _soundBite;
         canSetSkin = false;
         _countKill = 0;
         var random = Scene.Random.Fork();

@@ -24,14 +24,15 @@ public class BiteTests
         var prey = game.Prey(x, level: 2);
         game.Run(1.0 / 60); // the fake experience follows
         var vibrations = game.Scene.Device.VibrationCount;
-        var bites = game.Scene.Audio.OneShotCount("bite");
+        var sound = mode == GameMode.SwordAttack ? "sword" : "bite";
+        var bites = game.Scene.Audio.OneShotCount(sound);
         var energy = p.currentEnergy = 10f;
         var level = p.level;
 
         game.Touch(prey.GameObject);
 
         Assert.Equal(vibrations + 1, game.Scene.Device.VibrationCount);
-        Assert.Equal(bites + 1, game.Scene.Audio.OneShotCount("bite"));
+        Assert.Equal(bites + 1, game.Scene.Audio.OneShotCount(sound));
         Assert.Equal(!taken, prey.GameObject.Parent!.ActiveSelf);
         Assert.Equal(taken ? ActionFish.dead : ActionFish.life, prey.actionEnemyFish);
         Assert.Equal(taken, game.Zone().killBuff);
