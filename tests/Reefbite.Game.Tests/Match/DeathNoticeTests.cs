@@ -23,7 +23,9 @@ public class DeathNoticeTests
         game.Run(1.5); // the zoom runs at half speed
         Assert.Equal(GameState.EndGame, game.UI.GetGameState());
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Contains("R", game.UI._deathNotice!.GetComponent<Engine.UI.UiLabel>()!.Text);
+        var labels = new List<Engine.UI.UiLabel>();
+        notice.GetComponentsInChildren(labels);
+        Assert.Contains(labels, l => l.Text.Contains("Press R", StringComparison.Ordinal));
 
         game.Scene.Input.SetKey(Key.R, true);
         game.Run(1.0 / 60);
