@@ -6,15 +6,20 @@ namespace Reefbite.Game.Hud;
 
 /// <summary>
 /// The streak title's appearance: each time the title is shown it springs up from small, overshoots
-/// and settles, fading in as it grows. It runs on real time, so the death slow motion does not drag it.
+/// and settles, fading in as it grows; after a while it fades from view, though it stays shown until
+/// the next title or until it is hidden. It runs on real time, so the death slow motion does not drag it.
 /// </summary>
 public sealed class StreakTitleAnimator : Behaviour
 {
     /// <summary>Seconds the appearance takes.</summary>
     public float duration = 0.35f;
+    /// <summary>Seconds from the showing until the title starts to fade.</summary>
+    public float hold = 2.2f;
+    /// <summary>Seconds the fade takes.</summary>
+    public float fade = 0.5f;
     /// <summary>The title's rect, scaled.</summary>
     public UiRect? rect;
-    /// <summary>The title's label, faded in.</summary>
+    /// <summary>The title's label, faded in and out.</summary>
     public UiLabel? label;
 
     private float _elapsed;
@@ -32,7 +37,7 @@ public sealed class StreakTitleAnimator : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (_elapsed >= duration)
+        if (_elapsed >= hold + fade)
         {
             return;
         }
@@ -53,7 +58,8 @@ public sealed class StreakTitleAnimator : Behaviour
         }
         if (label is not null)
         {
-            label.Color = label.Color.WithAlpha(MathF.Min(1f, t * 2.5f));
+            var gone = fade > 0f ? Math.Clamp((_elapsed - hold) / fade, 0f, 1f) : (_elapsed >= hold ? 1f : 0f);
+            label.Color = label.Color.WithAlpha(MathF.Min(1f, t * 2.5f) * (1f - gone));
         }
     }
 }

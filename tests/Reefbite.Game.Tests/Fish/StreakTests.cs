@@ -54,6 +54,9 @@ public class StreakTests
         game.Run(0.5); // the title has finished appearing: full size, opaque
         Assert.Equal(255, label.Color.A);
         Assert.Equal(1f, label.GameObject.GetComponent<UiRect>()!.Scale.X, 3);
+        game.Run(3); // then it fades from view, still shown until the next call
+        Assert.Equal(0, label.Color.A);
+        Assert.True(label.GameObject.ActiveSelf);
     }
 
     [Fact]
