@@ -54,6 +54,7 @@ public class ShieldDurationTests
     [InlineData("start", 5)]
     [InlineData("revive", 5)]
     [InlineData("revive while on", 5)] // the 2 s left are replaced
+    [InlineData("just revived", 5)]   // the player's flag, read by the shield every frame
     [InlineData("continue offer", 7)]
     [InlineData("continue", 3)]
     [InlineData("match end", 10)]
@@ -79,6 +80,9 @@ public class ShieldDurationTests
                 gm.PlayerBaoBoc!.SetActive(false);
                 gm.HoiSinhBtn();
                 break;
+            case "just revived":
+                game.Player.moiHoiSinh = true;
+                break;
             case "continue offer":
             case "continue":
                 shield.ActiveShield(seconds);
@@ -97,6 +101,7 @@ public class ShieldDurationTests
         game.Run(1.0 / 60);
         game.Scene.Input.SetKey(Key.K, false);
         Assert.True(Shield.isBatKhien);
+        Assert.False(game.Player.moiHoiSinh); // consumed by the shield
         game.Run(seconds - 0.15);
         Assert.True(Shield.isBatKhien);
         Assert.True(shield.shield!.ActiveSelf);
