@@ -131,6 +131,20 @@ public class BiteTests
         Assert.Equal(1, game.UI._countKill);
     }
 
+    [Fact]
+    public void AFishAlreadyKilledButStillShownIsNotTakenAgain()
+    {
+        var game = CombatFixture.Play();
+        var p = game.Player;
+        var prey = game.Prey(40);
+        prey.OnDead(); // killed by another fish that hides it a moment later
+        var exp = p.experience;
+        game.Touch(prey.GameObject);
+        Assert.Equal(exp, p.experience);
+        Assert.Equal(0, game.UI._countKill);
+        Assert.Equal(0, Mouth._killStreak);
+    }
+
     [Theory]
     [InlineData(3, -1, 0)]
     [InlineData(2, 0, -1)]
