@@ -147,12 +147,14 @@ public class ExecutableTests
         Assert.All(samples, e => Assert.InRange(Num(e, "y"), -10.5, 10.5));
         Assert.True(samples.Select(e => (Num(e, "x"), Num(e, "y"))).Distinct().Count() > 40);
 
-        // A dash drains the bar: it stops with less energy than it started with.
+        // A dash drains the bar: one stops with less energy than it started with (a dash that eats on
+        // the way may end fuller).
         var dashes = events.Where(e => Ev(e) == "dash").ToList();
         Assert.True(dashes.Count >= 2);
         Assert.True(dashes[0].GetProperty("on").GetBoolean());
         Assert.False(dashes[1].GetProperty("on").GetBoolean());
-        Assert.True(Num(dashes[1], "energy") < Num(dashes[0], "energy"));
+        Assert.Contains(Enumerable.Range(0, dashes.Count - 1), i => dashes[i].GetProperty("on").GetBoolean()
+            && !dashes[i + 1].GetProperty("on").GetBoolean() && Num(dashes[i + 1], "energy") < Num(dashes[i], "energy"));
 
         // Levels rise one at a time.
         var levels = events.Where(e => Ev(e) == "level").Select(e => (int)Num(e, "level")).ToList();

@@ -6,7 +6,7 @@ internal static class SoundSynth
     public const int Rate = 22050;
 
     /// <summary>The clips the game asks for, made when the sound device opens.</summary>
-    public static readonly string[] Names = { "bite", "sword", "evolution", "speedup" };
+    public static readonly string[] Names = { "bite", "sword", "evolution", "speedup", "doublekill", "triplekill", "quadrakill", "pentakill" };
 
     /// <summary>The samples of the clip called <paramref name="name"/>; an unknown name gets a soft blip.</summary>
     public static short[] Make(string name) => name switch
@@ -15,6 +15,10 @@ internal static class SoundSynth
         "sword" => Swish(),
         "evolution" => Evolution(),
         "speedup" => SpeedUp(),
+        "doublekill" => Fanfare(2),
+        "triplekill" => Fanfare(3),
+        "quadrakill" => Fanfare(4),
+        "pentakill" => Fanfare(5),
         _ => Tone(660f, 0.08f, 0.3f),
     };
 
@@ -77,6 +81,32 @@ internal static class SoundSynth
                     v += MathF.Sin(2f * MathF.PI * notes[k] * u) * MathF.Exp(-3f * u) * 0.3f;
                     v += MathF.Sin(2f * MathF.PI * notes[k] * 2f * u) * MathF.Exp(-5f * u) * 0.08f;
                 }
+            }
+            return v;
+        });
+    }
+
+    // A kill-streak call: a quick rising run of that many notes, the last one held,
+    // each a little brighter, so a longer streak sounds bigger.
+    private static short[] Fanfare(int notes)
+    {
+        float[] scale = { 392f, 523.25f, 659.25f, 783.99f, 1046.5f };
+        const float step = 0.09f;
+        var length = step * (notes - 1) + 0.5f;
+        return Render(length, t =>
+        {
+            var v = 0f;
+            for (var k = 0; k < notes; k++)
+            {
+                var start = k * step;
+                if (t < start)
+                {
+                    break;
+                }
+                var u = t - start;
+                var decay = k == notes - 1 ? 4f : 14f;
+                var hz = scale[k];
+                v += (MathF.Sin(2f * MathF.PI * hz * u) + 0.35f * MathF.Sin(4f * MathF.PI * hz * u)) * MathF.Exp(-decay * u) * Env(u, 0.006f, 1f) * 0.28f;
             }
             return v;
         });

@@ -3,6 +3,7 @@ using System.Numerics;
 using Reefbite.Engine.Rendering;
 using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
+using Reefbite.Engine.UI;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
@@ -101,12 +102,40 @@ public sealed class Player : Behaviour
             }
         }
     }
-    /// <summary>kichHoatNoiTaiPentakill — the innate skill is active.</summary>
-    public bool kichHoatNoiTaiPentakill;
+    private bool _kichHoatNoiTaiPentakill;
+
+    /// <summary>
+    /// kichHoatNoiTaiPentakill — the innate skill (the pentakill reward) is active: the mouth compares
+    /// prey with the fake experience and kills are not counted for the streak. Each change is traced.
+    /// </summary>
+    public bool kichHoatNoiTaiPentakill
+    {
+        get => _kichHoatNoiTaiPentakill;
+        set
+        {
+            if (_kichHoatNoiTaiPentakill == value)
+            {
+                return;
+            }
+            _kichHoatNoiTaiPentakill = value;
+            if (GameTrace.On)
+            {
+                GameTrace.Instance!.Begin("skill").Field("on", value).End();
+            }
+        }
+    }
     /// <summary>thoiGianKichHoatNoiTai — the running innate-skill timer, if any.</summary>
     public Routine? thoiGianKichHoatNoiTai;
     /// <summary>The kill-streak title label.</summary>
-    public WorldLabel? _killStreak;
+    public UiLabel? _killStreak;
+    /// <summary>The burst played on the fifth kill of a chain.</summary>
+    public SceneObject? vfxPentakill;
+    /// <summary>The flash shown at the mouth when it bites a fish.</summary>
+    public SceneObject? vfxBite;
+
+    /// <summary>Seconds the innate skill lasts.</summary>
+    public const float InnateSkillSeconds = 8f;
+    private readonly WaitForSeconds _innateSkill = new(InnateSkillSeconds);
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -434,6 +463,11 @@ public sealed class Player : Behaviour
         }
         if (moving is not null)
         {
+            // In the sword mode the armed zone is the sword: its buff, cut short by the death, ends too.
+            if (moving.mouth is not null)
+            {
+                moving.mouth.killBuff = false;
+            }
             moving.speed = NormalSpeed;
         }
     }
@@ -504,11 +538,64 @@ public sealed class Player : Behaviour
         Scene.Log.Info("Da tang EXP");
     }
 
-    /// <summary>Hides the kill-streak text and silences its sound channel.</summary>
+    /// <summary>Hides the kill-streak title and silences its sound channel.</summary>
     public void DisableStreak()
     {
         _killStreak?.GameObject.SetActive(false);
         MusicsManager.Instance?.StopSound(1);
+    }
+
+    /// <summary>
+    /// Shows the title for a streak counter value: 2 to 5 in every mode, 10, 20 and 40 in the sword
+    /// mode; any other value only hides the last one. Hiding first restarts the title's appearance.
+    /// </summary>
+    public void Streak(int streak)
+    {
+        _killStreak?.GameObject.SetActive(false);
+        var mode = GameManager.instance?.mode ?? GameMode.ReruriVuvu;
+        if (StreakTitle.For(streak, mode) is not { } title)
+        {
+            return;
+        }
+        if (_killStreak is not null)
+        {
+            _killStreak.Text = title.Text;
+            _killStreak.Color = title.Color;
+            _killStreak.GameObject.SetActive(true);
+        }
+        MusicsManager.Instance?.PlaySound(title.Sound(UIManager.instance), 1);
+        if (streak == 5 && vfxPentakill is not null)
+        {
+            vfxPentakill.Transform.Position = Transform.Position;
+            vfxPentakill.SetActive(false);
+            vfxPentakill.SetActive(true);
+        }
+        if (GameTrace.On)
+        {
+            GameTrace.Instance!.Begin("streak").Field("count", streak).Field("text", title.Text).End();
+        }
+    }
+
+    /// <summary>
+    /// ThoiGianHieuLucCuaNoitai — the effective time of the innate skill: on, the power-up ring, 8 s of
+    /// game time, off. Started by the mouth as a routine of its own when a chain reaches five kills.
+    /// </summary>
+    public IEnumerator ThoiGianHieuLucCuaNoitai()
+    {
+        kichHoatNoiTaiPentakill = true;
+        UIManager.instance?.PowerUp();
+        yield return _innateSkill;
+        kichHoatNoiTaiPentakill = false;
+    }
+
+    /// <summary>The eating reaction: a swim once when dashing, otherwise a bite once.</summary>
+    public void EatItem()
+    {
+        if (playerAnim is null)
+        {
+            return;
+        }
+        playerAnim.SetState(playerAnim.GetState() == AttackState.Skill ? AttackState.Idle : AttackState.Attack, false);
     }
 
     /// <inheritdoc/>

@@ -136,6 +136,7 @@ public static partial class GameSceneBuilder
         ui._soundSpeedup = music.Speedup;
         move.variableJoystick = joystick;
         player.buttonController = ui._powerButton;
+        AddCombat(scene, world, player, canvas, ui);
 
         managers.AddComponent(new GameManager
         {
@@ -241,22 +242,12 @@ public static partial class GameSceneBuilder
         death.AddComponent(new SpriteRenderer { Sprite = "vfx/death", Size = new Vector2(2f, 2f), SortingOrder = 20 });
         death.AddComponent(new TimedHide { lifetime = 1f });
 
-        var shieldObject = scene.Create("Shield", wrapper);
-        var bubble = scene.Create("ShieldBubble", shieldObject, active: false);
-        bubble.AddComponent(new SpriteRenderer { Sprite = "vfx/shield", Size = new Vector2(1.9f, 1.9f), SortingOrder = 15 });
-        bubble.AddComponent(new FollowTarget { target = body.Transform, offset = Vector3.Zero });
-        var shieldSpark = scene.Create("ShieldEffect", shieldObject, active: false);
-        shieldObject.AddComponent(new Shield { shield = bubble, ShieldEffect = shieldSpark });
-
         var nameObject = scene.Create("NameLabel", wrapper);
         var nameLabel = nameObject.AddComponent(new WorldLabel { Size = 0.34f });
         nameObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 0.95f, 0f) });
         var scoreObject = scene.Create("ScoreLabel", wrapper);
         var scoreLabel = scoreObject.AddComponent(new WorldLabel { Size = 0.3f, Color = new Vector4(1f, 0.9f, 0.4f, 1f) });
         scoreObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.3f, 0f) });
-        var streakObject = scene.Create("StreakLabel", wrapper, active: false);
-        var streak = streakObject.AddComponent(new WorldLabel { Size = 0.5f, Color = new Vector4(1f, 0.5f, 0.2f, 1f) });
-        streakObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.7f, 0f) });
 
         var player = body.AddComponent(new Player
         {
@@ -264,7 +255,6 @@ public static partial class GameSceneBuilder
             vfxKhiChet = death,
             _name = nameLabel,
             scoreText = scoreLabel,
-            _killStreak = streak,
             swordData = content.Swords,
         });
         player.moving = move;

@@ -35,6 +35,8 @@ public sealed partial class UIManager
     public CountTimeScript? _countTime;
     /// <summary>The skill button's controller.</summary>
     public ButtonController? _powerButton;
+    /// <summary>The notice shown when the player has been eaten, saying how to play again (until the results screen exists).</summary>
+    public SceneObject? _deathNotice;
 
     /// <summary>The match clock, counting down.</summary>
     public int _minute, _second;
@@ -164,6 +166,7 @@ public sealed partial class UIManager
             return;
         }
         StopAllRoutines();
+        _deathNotice?.SetActive(false);
         _isDead = _isDeadDone = false;
         Clock.TimeScale = 1f;
         // A new match starts at the default zoom, as it would after the results panel.
@@ -175,6 +178,8 @@ public sealed partial class UIManager
         }
         gm.mode = mode;
         gm.speedScale = mode == GameMode.SwordAttack ? 0.75f : 1f;
+        // The player's bite (and the sound of its death) is a chomp, or a blade in the sword mode.
+        _soundBite = mode == GameMode.SwordAttack ? _sword ?? _soundBite : _bite ?? _soundBite;
         canSetSkin = false;
         _countKill = 0;
         var random = Scene.Random.Fork();
@@ -259,9 +264,13 @@ public sealed partial class UIManager
         ShowClock();
     }
 
-    /// <summary>Starts the 8-second power-up ring.</summary>
+    /// <summary>Starts the 8-second power-up ring, unless it is already shown (a running ring is not restarted).</summary>
     public void PowerUp()
     {
+        if (_powerUpTime is { ActiveSelf: true })
+        {
+            return;
+        }
         _isBuff = true;
         if (_powerUpFill is not null)
         {
@@ -430,5 +439,6 @@ public sealed partial class UIManager
         }
         SetGameState(GameState.EndGame);
         StopMatch();
+        _deathNotice?.SetActive(true);
     }
 }

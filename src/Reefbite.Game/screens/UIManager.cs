@@ -45,6 +45,10 @@ public sealed partial class UIManager : Behaviour
 
     /// <summary>Sounds the fish play: evolution, bite (or sword), dash loop.</summary>
     public AudioClip? _soundEvolution, _soundBite, _soundSpeedup;
+    /// <summary>The two bite sounds: _bite in the mouth mode, _sword in the sword mode; the match start makes one of them <see cref="_soundBite"/>.</summary>
+    public AudioClip? _bite, _sword;
+    /// <summary>The streak titles' sounds (played on sound channel 1).</summary>
+    public AudioClip? _soundDoublekill, _soundTriplekill, _soundQuadrakill, _soundPentakill;
 
     /// <inheritdoc/>
     protected override void Awake() => instance = this;

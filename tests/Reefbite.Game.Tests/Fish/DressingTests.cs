@@ -50,6 +50,7 @@ public class DressingTests
         game.Player.GameObject.GetComponentsInChildren(zones, includeInactive: true);
         foreach (var zone in zones.Where(z => z.weapon == TypeWeapon.Sword))
         {
+            zone.listHeads.Clear(); // three slots of the test's own instead of the scene's
             for (var i = 0; i < 3; i++)
             {
                 zone.listHeads.Add(game.Scene.Create("Head" + i, zone.GameObject).AddComponent(new SpriteRenderer()));
