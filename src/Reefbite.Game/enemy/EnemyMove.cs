@@ -20,6 +20,7 @@ public sealed class EnemyMove : Behaviour
 {
     private const float Epsilon = 0.00001f;
     private EnemyBodies.Entry? _entry;
+    private EnemyBodies? _bodies;
 
     private readonly WaitForSeconds _dashTime = new(1.25f);
     private readonly WaitForSeconds _swordDashTime = new(5f);
@@ -67,7 +68,7 @@ public sealed class EnemyMove : Behaviour
         if (fishObject.Children.Count > 0)
         {
             var body = fishObject.Children[0];
-            _entry = EnemyBodies.For(Scene).Add(body, FishOf(body));
+            _entry = Bodies.Add(body, FishOf(body));
         }
     }
 
@@ -76,7 +77,7 @@ public sealed class EnemyMove : Behaviour
     {
         if (_entry is not null)
         {
-            EnemyBodies.For(Scene).Remove(_entry);
+            Bodies.Remove(_entry);
             _entry = null;
         }
     }
@@ -212,7 +213,7 @@ public sealed class EnemyMove : Behaviour
             Transform.Position = p;
             if (_entry is not null)
             {
-                EnemyBodies.For(Scene).Moved(_entry);
+                Bodies.Moved(_entry);
             }
         }
     }
@@ -270,7 +271,9 @@ public sealed class EnemyMove : Behaviour
     /// The body of the nearest shown, living other fish, or null. Strictly nearer replaces, so of two at
     /// the same distance the first in the scene's order stays.
     /// </summary>
-    public SceneObject? FindClosestEnemy() => EnemyBodies.For(Scene).Nearest(Scene, Transform.Position, ObjConCuaEnemyFishBanThanno);
+    public SceneObject? FindClosestEnemy() => Bodies.Nearest(Scene, Transform.Position, ObjConCuaEnemyFishBanThanno);
+
+    private EnemyBodies Bodies => _bodies ??= EnemyBodies.For(Scene);
 
     /// <summary>The fish above a body, or null.</summary>
     public static EnemyFish? FishOf(SceneObject body) => body.GetComponentInParent<EnemyFish>(includeInactive: true);

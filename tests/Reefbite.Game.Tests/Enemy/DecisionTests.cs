@@ -79,6 +79,19 @@ public class DecisionTests
         Assert.Equal("chase", State.NameOf(e.currentState));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChaseTicksAreLoggedOnlyAtTheDebugLevel(bool debug)
+    {
+        var (f, e) = OneFish(GameMode.ReruriVuvu, 2, 600, 500, 4f);
+        f.Scene.Log.Capture();
+        f.Scene.Log.DebugEnabled = debug;
+        f.Frames(3);
+        Assert.Equal("chase", State.NameOf(e.currentState));
+        Assert.Equal(debug ? 2 : 0, f.Scene.Log.Captured.Count(l => l == "Da vao ChaseAndAttackState"));
+    }
+
     [Fact]
     public void AChaseLastsAtMostFiveSeconds()
     {

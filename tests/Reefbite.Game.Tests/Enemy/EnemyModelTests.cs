@@ -190,6 +190,7 @@ public class EnemyModelTests
     [InlineData(GameMode.ReruriVuvu, false, 100, 100)]
     [InlineData(GameMode.ReruriVuvu, true, 100, 66)]
     [InlineData(GameMode.ReruriVuvu, true, 1, 0)]
+    [InlineData(GameMode.SwordAttack, false, 100, 0)]   // a level and a quarter of the bar instead
     public void ThePlayersRewardForAKill(GameMode mode, bool pentakill, int exp, int paid)
     {
         var f = new EnemyFixture(1, mode);
@@ -200,7 +201,9 @@ public class EnemyModelTests
         p.kichHoatNoiTaiPentakill = pentakill;
         e.currentExperience = exp;
         f.Frames(1);
+        var level = p.level;
         e.DestroyAction();
+        Assert.Equal(mode == GameMode.SwordAttack ? level + 1 : level, p.level);
         Assert.Equal(paid, p.experience);
         Assert.Equal(50, p.currentEnergy);
         Assert.False(e.GameObject.Parent!.ActiveSelf);
