@@ -151,21 +151,7 @@ public sealed class MouthForEnemy : Behaviour
     }
 
     /// <summary>TinhSoLuongCaThongMinhTrongGame — counts the clever fish again when <paramref name="e"/> is killed: its place is freed.</summary>
-    public void TinhSoLuongCaThongMinhTrongGame(EnemyFish e)
-    {
-        if (EnemyController.Instance is not { } ec)
-        {
-            return;
-        }
-        if (e.doThongMinh == 3)
-        {
-            ec.soQuaiIQCao--;
-        }
-        else if (e.doThongMinh == 2)
-        {
-            ec.soQuaiIQTB--;
-        }
-    }
+    public void TinhSoLuongCaThongMinhTrongGame(EnemyFish e) => EnemyController.Instance?.FreeClevernessPlace(e);
 
     /// <summary>BuffTocCoroutine — the speed buff: twice the speed for 1 s after a kill.</summary>
     public IEnumerator BuffTocCoroutine()

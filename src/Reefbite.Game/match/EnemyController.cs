@@ -90,6 +90,19 @@ public sealed class EnemyController : Behaviour
 
     private static GameMode Mode => GameManager.instance?.mode ?? GameMode.ReruriVuvu;
 
+    /// <summary>A killed fish of cleverness 3 or 2 frees its place under the limits.</summary>
+    public void FreeClevernessPlace(EnemyFish e)
+    {
+        if (e.doThongMinh == 3)
+        {
+            soQuaiIQCao--;
+        }
+        else if (e.doThongMinh == 2)
+        {
+            soQuaiIQTB--;
+        }
+    }
+
     private void CopyView()
     {
         var v = ToaDoScreenToWorld.Instance;

@@ -228,22 +228,7 @@ public sealed class Mouth : Behaviour
     }
 
     /// <summary>TinhSoLuongCaThongMinhTrongGame — counts the clever fish in the game: a dead fish of cleverness 3 or 2 frees its place.</summary>
-    public static void TinhSoLuongCaThongMinhTrongGame(EnemyFish e)
-    {
-        var ec = EnemyController.Instance;
-        if (ec is null)
-        {
-            return;
-        }
-        if (e.doThongMinh == 3)
-        {
-            ec.soQuaiIQCao--;
-        }
-        else if (e.doThongMinh == 2)
-        {
-            ec.soQuaiIQTB--;
-        }
-    }
+    public static void TinhSoLuongCaThongMinhTrongGame(EnemyFish e) => EnemyController.Instance?.FreeClevernessPlace(e);
 
     /// <summary>BuffTocCoroutine — the speed buff: twice the cruising speed for 1 s of game time (unless dashing).</summary>
     public IEnumerator BuffTocCoroutine()
