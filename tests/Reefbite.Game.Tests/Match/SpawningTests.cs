@@ -208,6 +208,26 @@ public class SpawningTests
     }
 
     [Fact]
+    public void TheCleverCountersCountOnlyShownFishThroughDroppedAttempts()
+    {
+        var (game, ec, pool) = Started();
+        for (var round = 0; round < 40; round++)
+        {
+            ec.GietHetQuai();
+            ec.soQuaiIQCao = 0;
+            ec.soQuaiIQTB = 0;
+            ec._levelPlayerHienTai = round % 2 == 0 ? 1 : 5; // asks for cleverness 2, then 3
+            for (var i = 0; i < 30; i++)
+            {
+                ec.SpawnAMonster();
+                var shown = Enumerable.Range(0, pool.gameEnemies.Count).Where(k => pool.gameEnemies[k].ActiveSelf).ToList();
+                Assert.Equal(shown.Count(k => ec.FishAt(k)!.doThongMinh == 2), ec.soQuaiIQTB);
+                Assert.Equal(shown.Count(k => ec.FishAt(k)!.doThongMinh == 3), ec.soQuaiIQCao);
+            }
+        }
+    }
+
+    [Fact]
     public void AFullPoolMakesSpawnAttemptsDoNothingUntilAFishLeaves()
     {
         var (game, ec, pool) = Started();
