@@ -205,7 +205,7 @@ public static partial class GameSceneBuilder
         {
             list.Add(new AnimationInfo(AnimationNames[i], AnimationLengths[i]));
         }
-        return new SkeletonData("fish:" + look, look, list, new[] { "default", "1", "2", "3" });
+        return new SkeletonData("fish:" + look, look, list, new[] { "1", "2", "3" });
     }
 
     private static (Player, PlayerMove, List<SceneObject>) BuildPlayer(EngineScene scene, SceneObject world, GameContent content)

@@ -228,6 +228,18 @@ public class SpawningTests
     }
 
     [Fact]
+    public void AnEnemyThatEatsItsWayToLevelSevenWearsItsThirdSkin()
+    {
+        var (game, ec, pool) = Started();
+        var e = ec.FishAt(0)!;
+        e.level = 6;
+        e.currentExperience = 9999;
+        e.AddExperience(5);
+        Assert.Equal(7, e.level);
+        Assert.Equal("3", e.enemyAnim!.GetSkelektonAnim()!.Skin);
+    }
+
+    [Fact]
     public void AFullPoolMakesSpawnAttemptsDoNothingUntilAFishLeaves()
     {
         var (game, ec, pool) = Started();
