@@ -1,4 +1,6 @@
 using System.Numerics;
+using Reefbite.Engine.Physics;
+using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
@@ -67,6 +69,16 @@ public class SpawningTests
                 Assert.InRange(sword.indexSword, 0, 4);
                 Assert.Equal(GameSceneBuilder.HeadSlots, sword.listHeads.Count);
                 Assert.Equal(TypeWeapon.Mouth, e.listMouthForEnemies[k].weapon);
+                // The drawn blade reaches ahead of the mouth and every head hangs on it.
+                var blade = sword.GameObject.GetComponent<SpriteRenderer>()!;
+                var bladeX = sword.Transform.LocalPosition.X;
+                Assert.True(bladeX - blade.Size.X / 2 < e.listMouthForEnemies[k].Transform.LocalPosition.X);
+                Assert.True(blade.Size.X > 1f && blade.Size.Y > 0.3f);
+                Assert.All(sword.listHeads, h => Assert.InRange(h.Transform.LocalPosition.X, -blade.Size.X / 2, blade.Size.X / 2));
+                // Its hit box keeps its reach: 0.9 long, centred 0.75 ahead of the fish.
+                var hit = sword.GameObject.GetComponent<BoxCollider>()!;
+                Assert.Equal(0.75f, bladeX + hit.Offset.X, 4);
+                Assert.Equal(new Vector2(0.9f, 0.18f), hit.Size);
             }
         }
     }
