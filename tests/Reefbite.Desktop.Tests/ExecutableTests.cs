@@ -174,6 +174,16 @@ public class ExecutableTests
             Assert.Contains(ranges, r => Num(e, "exp") >= r.Item1 && Num(e, "exp") <= r.Item2);
         }
 
+        // With the mouth, at most two fish of cleverness 2 and one of cleverness 3 swim at once.
+        if (!sword)
+        {
+            foreach (var frame in Of("fish").GroupBy(e => Num(e, "f")))
+            {
+                Assert.InRange(frame.Count(e => Num(e, "iq") == 2), 0, 2);
+                Assert.InRange(frame.Count(e => Num(e, "iq") == 3), 0, 1);
+            }
+        }
+
         // Kills go both ways; the player's own death ends its match.
         var kills = Of("kill");
         Assert.Contains(kills, k => Str(k, "killer") == "player");
