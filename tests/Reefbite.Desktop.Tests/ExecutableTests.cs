@@ -117,6 +117,98 @@ public class ExecutableTests
         Assert.Contains("display", err);
     }
 
+    [Theory]
+    [InlineData("mouth")]
+    [InlineData("sword")]
+    public void AFullMatchAgainstTheOpponentsPlaysByTheRules(string mode)
+    {
+        var dir = TempDir();
+        var a = Path.Combine(dir, "a.jsonl");
+        var b = Path.Combine(dir, "b.jsonl");
+        Assert.Equal(0, Run($"--headless --simulate 90 --seed 1 --mode {mode} --trace {a} --data-dir {dir}").Code);
+        Assert.Equal(0, Run($"--headless --simulate 90 --seed 1 --mode {mode} --trace {b} --data-dir {dir}").Code);
+        var lines = File.ReadAllLines(a);
+        Assert.Equal(lines, File.ReadAllLines(b));
+        var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
+        List<System.Text.Json.JsonElement> Of(string ev) => events.Where(e => e.GetProperty("ev").GetString() == ev).ToList();
+        double Num(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetDouble();
+        string Str(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetString()!;
+        bool Inside(System.Text.Json.JsonElement e)
+        {
+            var v = e.GetProperty("view").EnumerateArray().Select(x => x.GetDouble()).ToArray();
+            return Num(e, "x") >= v[0] && Num(e, "x") <= v[1] && Num(e, "y") >= v[2] && Num(e, "y") <= v[3];
+        }
+        var sword = mode == "sword";
+        Assert.Equal(sword ? "SwordAttack" : "ReruriVuvu", Str(Of("mode").Single(), "value"));
+
+        // The opening wave stands diagonally off the view; every fish and egg appears outside it.
+        var spawns = Of("spawn");
+        var wave = spawns.Where(e => e.GetProperty("wave").GetBoolean()).ToList();
+        Assert.NotEmpty(wave);
+        Assert.All(wave, e =>
+        {
+            var v = e.GetProperty("view").EnumerateArray().Select(x => x.GetDouble()).ToArray();
+            Assert.True((Num(e, "x") < v[0] || Num(e, "x") > v[1]) && (Num(e, "y") < v[2] || Num(e, "y") > v[3]));
+        });
+        Assert.True(spawns.Count > wave.Count);
+        Assert.DoesNotContain(spawns, Inside);
+        Assert.NotEmpty(Of("egg_spawn"));
+        Assert.DoesNotContain(Of("egg_spawn"), Inside);
+
+        // Newcomers' strength follows the player's level and experience at the draw.
+        foreach (var e in spawns.Where(e => !e.GetProperty("wave").GetBoolean()))
+        {
+            int lv = (int)Num(e, "plevel"), pe = (int)Num(e, "pexp");
+            if (sword)
+            {
+                Assert.InRange((int)Num(e, "level"), Math.Max(0, lv - 2), lv);
+                continue;
+            }
+            (double, double)[] ranges = lv switch
+            {
+                0 => [(70, 100)], 1 => [(100, 170)], 2 => [(170, 300)], 3 => [(300, 700)], 4 => [(700, 1100)],
+                5 => [(10000, 14999), (1100, 1700)], 6 => [(15000, 24999), (1700, 3300)], 7 => [(25000, 30000), (3300, 5000)],
+                8 => [(0.7 * pe - 1, 1.5 * pe), (5000, 8500)],
+                _ => [(0.7 * pe - 1, Math.Min(1.5 * pe, 999_999_998)), (Math.Min(8500, 0.3 * pe - 1), Math.Max(8500, 0.3 * pe))],
+            };
+            Assert.Contains(ranges, r => Num(e, "exp") >= r.Item1 && Num(e, "exp") <= r.Item2);
+        }
+
+        // With the mouth, at most two fish of cleverness 2 and one of cleverness 3 swim at once.
+        if (!sword)
+        {
+            foreach (var frame in Of("fish").GroupBy(e => Num(e, "f")))
+            {
+                Assert.InRange(frame.Count(e => Num(e, "iq") == 2), 0, 2);
+                Assert.InRange(frame.Count(e => Num(e, "iq") == 3), 0, 1);
+            }
+        }
+
+        // Kills go both ways; the player's own death ends its match.
+        var kills = Of("kill");
+        Assert.Contains(kills, k => Str(k, "killer") == "player");
+        Assert.Contains(kills, k => Str(k, "killer") != "player");
+        Assert.All(Of("player_dead"), d => Assert.Contains(kills, k => Str(k, "victim") == "player" && Str(k, "killer") == Str(d, "by")));
+
+        // Eggs are taken, paid 5 experience each in the mouth mode and none with swords.
+        var eggs = Of("egg");
+        Assert.NotEmpty(eggs);
+        Assert.All(eggs, e => Assert.Equal(sword ? 0 : 5, (int)Num(e, "exp")));
+
+        // Streak titles name the chain's length.
+        string[] titles = ["Double Nomnom", "Triple Nomnom", "Quadra Nomnom", "Penta Nomnom"];
+        var streaks = Of("streak");
+        Assert.NotEmpty(streaks);
+        Assert.All(streaks, e => Assert.Equal(titles[(int)Num(e, "count") - 2], Str(e, "text")));
+
+        // The start-of-play shield lasts 5 s of game time.
+        var shield = Of("shield");
+        Assert.True(shield[0].GetProperty("on").GetBoolean());
+        Assert.Equal(5, (int)Num(shield[0], "seconds"));
+        Assert.False(shield[1].GetProperty("on").GetBoolean());
+        Assert.Equal(5.0, Num(shield[1], "t") - Num(shield[0], "t"), 2);
+    }
+
     [Fact]
     public void TheSameSeedGivesTheSameTrace()
     {

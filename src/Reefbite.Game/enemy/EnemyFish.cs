@@ -237,6 +237,20 @@ public class EnemyFish : Behaviour
         }
     }
 
+    /// <summary>
+    /// Gives back the clever place of a fish that was configured but stays hidden in the pool:
+    /// the counters count fish in play only, so a dropped spawn attempt must not keep one.
+    /// The fish falls back to cleverness 1 until its next configuration.
+    /// </summary>
+    public void ReleaseDoThongMinh()
+    {
+        if (doThongMinh is 2 or 3)
+        {
+            Mouth.TinhSoLuongCaThongMinhTrongGame(this);
+            SetIQ(1);
+        }
+    }
+
     /// <summary>Whether another medium-cleverness fish is admitted (fewer than 2 in play).</summary>
     public bool CanSetLevelIQ2() => (EnemyController.Instance?.soQuaiIQTB ?? 0) < 2;
 

@@ -248,13 +248,18 @@ public sealed class MouthForEnemy : Behaviour
         }
     }
 
+    // An egg is worth this much to an enemy in the mouth mode.
+    private const int EggExperience = 5;
+
     private void TakeEgg(SceneObject egg)
     {
-        if (!EnemyFish.SwordMode)
+        var exp = 0;
+        if (!EnemyFish.SwordMode && enemy is not null)
         {
-            enemy?.AddExperience(5);
+            exp = EggExperience;
+            enemy.AddExperience(exp);
         }
-        EggScript.TakenBy(egg, enemy?.TraceId);
+        EggScript.TakenBy(egg, enemy?.TraceId, exp);
     }
 
     // The player's death, its experience to the fish, its wrapper hidden; a player already dead is left alone.

@@ -53,22 +53,22 @@ public sealed class EggScript : Behaviour
     /// <summary>Hides the egg (an enemy or the boss took it, or it is cleared).</summary>
     public void DestroyAction() => GameObject.SetActive(false);
 
-    /// <summary>Hides the egg taken by <paramref name="by"/> (a trace id, "enemy:N" or "boss"), which is paid nothing here.</summary>
-    public void DestroyAction(string by)
+    /// <summary>Hides the egg taken by <paramref name="by"/> (a trace id, "enemy:N" or "boss"), whose own mouth paid it <paramref name="exp"/> experience.</summary>
+    public void DestroyAction(string by, int exp = 0)
     {
         if (GameObject.ActiveInHierarchy)
         {
-            Trace(by, 0, 0);
+            Trace(by, exp, 0);
         }
         GameObject.SetActive(false);
     }
 
-    /// <summary>Hides <paramref name="egg"/>, taken by the fish called <paramref name="by"/> in the trace; any object that is not an egg is just hidden.</summary>
-    public static void TakenBy(SceneObject egg, string? by)
+    /// <summary>Hides <paramref name="egg"/>, taken by the fish called <paramref name="by"/> in the trace and paid <paramref name="exp"/> experience by its mouth; any object that is not an egg is just hidden.</summary>
+    public static void TakenBy(SceneObject egg, string? by, int exp = 0)
     {
         if (egg.GetComponent<EggScript>() is { } script)
         {
-            script.DestroyAction(by ?? "");
+            script.DestroyAction(by ?? "", exp);
         }
         else
         {

@@ -237,6 +237,7 @@ public sealed class EnemyController : Behaviour
             return;
         }
         e.OnLife();
+        var counted = false;
         if (Mode == GameMode.SwordAttack)
         {
             e.SetLevelForSwordAttack(_levelPlayerHienTai);
@@ -248,17 +249,20 @@ public sealed class EnemyController : Behaviour
             e.currentExperience = x;
             e.SetLevel(x);
             e.SetDoThongMinh(s.Cleverness);
+            counted = true;
         }
         var r = Scene.Random;
         var point = new Vector2(r.Range(-SpawningArea.X / 2f, SpawningArea.X / 2f), r.Range(-SpawningArea.Y / 2f, SpawningArea.Y / 2f));
         Place(o, e, point);
-        if (InsideCamera(o))
-        {
-            return;
-        }
-        if (PhysicsEx.CheckBounds2D(Scene.Physics, point, new Vector2(SpawnBox, SpawnBox), EnemyMask))
+        if (!InsideCamera(o) && PhysicsEx.CheckBounds2D(Scene.Physics, point, new Vector2(SpawnBox, SpawnBox), EnemyMask))
         {
             Show(o, e, false);
+            return;
+        }
+        // The fish stays in the pool: the clever place it was just given is not taken by anyone in play.
+        if (counted)
+        {
+            e.ReleaseDoThongMinh();
         }
     }
 

@@ -18,6 +18,21 @@ public static partial class GameSceneBuilder
     /// <summary>Heads the player's sword holds before its next evolution clears them.</summary>
     public const int TrophySlots = 4;
 
+    // The sword as drawn, in the fish's own units: a blade longer than the fish's half-length, held at
+    // the mouth and reaching well ahead of it, so it reads beside the fish at a glance. The sword
+    // object stands at the blade's centre; its hit box keeps the reach it had (offset back to it).
+    internal const float SwordCentreX = 1.05f;
+    internal static readonly Vector2 SwordDrawSize = new(1.5f, 0.42f);
+    internal static readonly Vector2 SwordHitSize = new(0.9f, 0.18f);
+    internal static readonly Vector2 SwordHitOffset = new(0.75f - SwordCentreX, 0f);
+
+    // Heads hung on the blade: big enough to tell whose they are, skewered from the hilt towards the tip.
+    internal static readonly Vector2 HeadDrawSize = new(0.5f, 0.5f);
+
+    // The place of head slot <paramref name="k"/> of <paramref name="count"/> along the blade, relative to its centre.
+    internal static Vector3 HeadSlotPosition(int k, int count) =>
+        new(-0.35f + (count > 1 ? 0.95f * k / (count - 1) : 0f), 0.04f, 0f);
+
     /// <summary>
     /// The player's side of combat: the shield bubble and its sparkle, the bite flash, the pentakill
     /// burst and the aura of the innate skill, the streak title with its sounds, and the notice shown
@@ -76,8 +91,8 @@ public static partial class GameSceneBuilder
             for (var k = 0; k < TrophySlots; k++)
             {
                 var slot = scene.Create("Head" + k, zone.holder, active: false);
-                slot.Transform.LocalPosition = new Vector3(-0.3f + (0.6f * k / (TrophySlots - 1)), 0f, 0f);
-                zone.listHeads.Add(slot.AddComponent(new SpriteRenderer { Size = new Vector2(0.3f, 0.3f), SortingOrder = 12 }));
+                slot.Transform.LocalPosition = HeadSlotPosition(k, TrophySlots);
+                zone.listHeads.Add(slot.AddComponent(new SpriteRenderer { Size = HeadDrawSize, SortingOrder = 12 }));
             }
         }
 

@@ -125,10 +125,10 @@ public static partial class GameSceneBuilder
 
         var swordObject = scene.Create("Sword", skin, active: false);
         swordObject.Layer = Tags.EnemyLayer;
-        swordObject.Transform.LocalPosition = new Vector3(0.75f, 0f, 0f);
+        swordObject.Transform.LocalPosition = new Vector3(SwordCentreX, 0f, 0f);
         var holder = scene.Create("Holder", swordObject);
-        swordObject.AddComponent(new SpriteRenderer { Size = new Vector2(1f, 0.25f), SortingOrder = 11 });
-        swordObject.AddComponent(new BoxCollider { Size = new Vector2(0.9f, 0.18f), IsTrigger = true });
+        swordObject.AddComponent(new SpriteRenderer { Size = SwordDrawSize, SortingOrder = 11 });
+        swordObject.AddComponent(new BoxCollider { Size = SwordHitSize, Offset = SwordHitOffset, IsTrigger = true });
         var sword = swordObject.AddComponent(new MouthForEnemy
         {
             enemy = fish,
@@ -141,8 +141,8 @@ public static partial class GameSceneBuilder
         for (var h = 0; h < HeadSlots; h++)
         {
             var slot = scene.Create("Head" + h, holder, active: false);
-            slot.Transform.LocalPosition = new Vector3(0.05f + 0.22f * h, 0.12f, 0f);
-            sword.listHeads.Add(slot.AddComponent(new SpriteRenderer { Size = new Vector2(0.3f, 0.3f), SortingOrder = 12 }));
+            slot.Transform.LocalPosition = HeadSlotPosition(h, HeadSlots);
+            sword.listHeads.Add(slot.AddComponent(new SpriteRenderer { Size = HeadDrawSize, SortingOrder = 12 }));
         }
         fish.listSwordForEnemies.Add(sword);
     }

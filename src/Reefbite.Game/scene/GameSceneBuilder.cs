@@ -205,7 +205,7 @@ public static partial class GameSceneBuilder
         {
             list.Add(new AnimationInfo(AnimationNames[i], AnimationLengths[i]));
         }
-        return new SkeletonData("fish:" + look, look, list, new[] { "default", "1", "2", "3" });
+        return new SkeletonData("fish:" + look, look, list, new[] { "1", "2", "3" });
     }
 
     private static (Player, PlayerMove, List<SceneObject>) BuildPlayer(EngineScene scene, SceneObject world, GameContent content)
@@ -276,10 +276,10 @@ public static partial class GameSceneBuilder
 
         var swordObject = scene.Create("Sword", avatar, active: false);
         swordObject.Layer = Tags.PlayerLayer;
-        swordObject.Transform.LocalPosition = new Vector3(0.75f, 0f, 0f);
+        swordObject.Transform.LocalPosition = new Vector3(SwordCentreX, 0f, 0f);
         var holder = scene.Create("Holder", swordObject);
-        swordObject.AddComponent(new SpriteRenderer { Size = new Vector2(1f, 0.25f), SortingOrder = 11 });
-        swordObject.AddComponent(new BoxCollider { Size = new Vector2(0.9f, 0.18f), IsTrigger = true });
+        swordObject.AddComponent(new SpriteRenderer { Size = SwordDrawSize, SortingOrder = 11 });
+        swordObject.AddComponent(new BoxCollider { Size = SwordHitSize, Offset = SwordHitOffset, IsTrigger = true });
         swordObject.AddComponent(new Mouth { weapon = TypeWeapon.Sword, holder = holder });
 
         var hatObject = scene.Create("HatSlot", avatar, active: false);

@@ -189,15 +189,29 @@ public class EnemyMouthTests
         egg.Layer = Tags.EggLayer;
         egg.Transform.Position = new Vector3(5f, 5f, 0f);
         egg.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true });
+        egg.AddComponent(new EggScript { traceId = "egg:0" });
         EnemyFixture.Place(a, 0f, 0f);
         f.Frames(1);
-        egg.Transform.Position = new Vector3(0.6f, 0f, 0f);
-        f.Seconds(0.1);
-        Assert.True(egg.ActiveSelf); // the slow bite waits 0.2 s
-        f.Seconds(0.2);
+        using var stream = new MemoryStream();
+        GameTrace.Instance = new GameTrace(stream, f.Scene.Clock);
+        try
+        {
+            egg.Transform.Position = new Vector3(0.6f, 0f, 0f);
+            f.Seconds(0.1);
+            Assert.True(egg.ActiveSelf); // the slow bite waits 0.2 s
+            f.Seconds(0.2);
+            GameTrace.Instance.EndFrame();
+        }
+        finally
+        {
+            GameTrace.Instance = null;
+        }
         Assert.False(egg.ActiveSelf);
         Assert.Equal(gained, a.currentExperience);
         Assert.Equal(0, Kills(f, a));
+        // The trace says what the fish was paid.
+        var trace = System.Text.Encoding.UTF8.GetString(stream.ToArray());
+        Assert.Contains("\"ev\":\"egg\",\"id\":\"egg:0\",\"by\":\"" + a.TraceId + "\",\"exp\":" + gained + ",", trace);
     }
 
     [Fact]

@@ -29,6 +29,9 @@ public class ReviveTests
         Action revive = buttonLevel ? p.buttonController!.HoiSinhBtn : gm.HoiSinhBtn;
         p.AddExperience(100);
         p.AddExperience(500); // level 2
+        var ec = EnemyController.Instance!;
+        ec.StopSpawn();        // no fish around to be eaten while the shield runs out
+        ec.GietHetQuai();
         game.Run(5.5);         // the start-of-play shield is over
         Assert.False(Shield.isBatKhien);
 

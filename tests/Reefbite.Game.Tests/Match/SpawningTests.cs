@@ -1,4 +1,6 @@
 using System.Numerics;
+using Reefbite.Engine.Physics;
+using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
@@ -67,6 +69,16 @@ public class SpawningTests
                 Assert.InRange(sword.indexSword, 0, 4);
                 Assert.Equal(GameSceneBuilder.HeadSlots, sword.listHeads.Count);
                 Assert.Equal(TypeWeapon.Mouth, e.listMouthForEnemies[k].weapon);
+                // The drawn blade reaches ahead of the mouth and every head hangs on it.
+                var blade = sword.GameObject.GetComponent<SpriteRenderer>()!;
+                var bladeX = sword.Transform.LocalPosition.X;
+                Assert.True(bladeX - blade.Size.X / 2 < e.listMouthForEnemies[k].Transform.LocalPosition.X);
+                Assert.True(blade.Size.X > 1f && blade.Size.Y > 0.3f);
+                Assert.All(sword.listHeads, h => Assert.InRange(h.Transform.LocalPosition.X, -blade.Size.X / 2, blade.Size.X / 2));
+                // Its hit box keeps its reach: 0.9 long, centred 0.75 ahead of the fish.
+                var hit = sword.GameObject.GetComponent<BoxCollider>()!;
+                Assert.Equal(0.75f, bladeX + hit.Offset.X, 4);
+                Assert.Equal(new Vector2(0.9f, 0.18f), hit.Size);
             }
         }
     }
@@ -205,6 +217,38 @@ public class SpawningTests
             seen.Add(ec.FishAt(0)!.level);
         }
         Assert.Equal(Enumerable.Range(min, max - min + 1), seen.Order());
+    }
+
+    [Fact]
+    public void TheCleverCountersCountOnlyShownFishThroughDroppedAttempts()
+    {
+        var (game, ec, pool) = Started();
+        for (var round = 0; round < 40; round++)
+        {
+            ec.GietHetQuai();
+            ec.soQuaiIQCao = 0;
+            ec.soQuaiIQTB = 0;
+            ec._levelPlayerHienTai = round % 2 == 0 ? 1 : 5; // asks for cleverness 2, then 3
+            for (var i = 0; i < 30; i++)
+            {
+                ec.SpawnAMonster();
+                var shown = Enumerable.Range(0, pool.gameEnemies.Count).Where(k => pool.gameEnemies[k].ActiveSelf).ToList();
+                Assert.Equal(shown.Count(k => ec.FishAt(k)!.doThongMinh == 2), ec.soQuaiIQTB);
+                Assert.Equal(shown.Count(k => ec.FishAt(k)!.doThongMinh == 3), ec.soQuaiIQCao);
+            }
+        }
+    }
+
+    [Fact]
+    public void AnEnemyThatEatsItsWayToLevelSevenWearsItsThirdSkin()
+    {
+        var (game, ec, pool) = Started();
+        var e = ec.FishAt(0)!;
+        e.level = 6;
+        e.currentExperience = 9999;
+        e.AddExperience(5);
+        Assert.Equal(7, e.level);
+        Assert.Equal("3", e.enemyAnim!.GetSkelektonAnim()!.Skin);
     }
 
     [Fact]
