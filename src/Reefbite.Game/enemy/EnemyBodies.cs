@@ -79,6 +79,13 @@ public sealed class EnemyBodies
         {
             return null;
         }
+        // Fish moved since the grid was built are looked at first, wherever their old cell is; the pick
+        // below keeps the smallest distance and then the earliest in the scene's order, so the order in
+        // which candidates are seen never changes the answer.
+        for (var k = 0; k < _loose.Count; k++)
+        {
+            Consider(_loose[k], from, self, ref best, ref bestSq);
+        }
         // Rings of cells around the query's cell, nearest first; a ring whose nearest possible point is
         // farther than the best so far ends the search (an equal distance is still looked at, for ties).
         var qx = Math.Clamp(from.X, _minX, _maxX);
@@ -123,19 +130,23 @@ public sealed class EnemyBodies
     {
         for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
         {
-            var i = _cellItems[k];
-            var e = _entries[i];
-            var o = e.Body;
-            if (o == self || !o.ActiveInHierarchy || o.IsDestroyed || o.Tag != Tags.Enemy || e.Fish is { actionEnemyFish: ActionFish.dead })
-            {
-                continue;
-            }
-            var sq = Vector3.DistanceSquared(from, e.Position);
-            if (sq < bestSq || (sq == bestSq && i < best))
-            {
-                bestSq = sq;
-                best = i;
-            }
+            Consider(_cellItems[k], from, self, ref best, ref bestSq);
+        }
+    }
+
+    private void Consider(int i, Vector3 from, SceneObject? self, ref int best, ref float bestSq)
+    {
+        var e = _entries[i];
+        var o = e.Body;
+        if (o == self || !o.ActiveInHierarchy || o.IsDestroyed || o.Tag != Tags.Enemy || e.Fish is { actionEnemyFish: ActionFish.dead })
+        {
+            return;
+        }
+        var sq = Vector3.DistanceSquared(from, e.Position);
+        if (sq < bestSq || (sq == bestSq && i < best))
+        {
+            bestSq = sq;
+            best = i;
         }
     }
 
@@ -158,10 +169,20 @@ public sealed class EnemyBodies
     }
 
     /// <summary>Moves <paramref name="entry"/> to where its body is now (a fish put back inside the arena).</summary>
+    // A moved fish joins a short list scanned on every search until the grid is next built, so a
+    // fish put back during the updates does not cost a rebuild of the whole grid.
     public void Moved(Entry entry)
     {
         entry.Position = entry.Body.Transform.Position;
-        _gridDirty = true;
+        if (_gridDirty)
+        {
+            return;
+        }
+        var i = _entries.IndexOf(entry);
+        if (i >= 0 && !_loose.Contains(i))
+        {
+            _loose.Add(i);
+        }
     }
 
     private const float CellSize = 1f;
@@ -171,6 +192,7 @@ public sealed class EnemyBodies
     private int[] _cellItems = Array.Empty<int>();
     private int[] _cellOf = Array.Empty<int>();
     private bool _gridDirty = true;
+    private readonly List<int> _loose = new();
 
     private int CellX(float x) => Math.Clamp((int)((x - _minX) / CellSize), 0, _cols - 1);
     private int CellY(float y) => Math.Clamp((int)((y - _minY) / CellSize), 0, _rows - 1);
@@ -179,6 +201,7 @@ public sealed class EnemyBodies
     private void BuildGrid()
     {
         _gridDirty = false;
+        _loose.Clear();
         var n = _entries.Count;
         if (n == 0)
         {
