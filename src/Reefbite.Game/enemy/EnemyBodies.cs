@@ -209,8 +209,20 @@ public sealed class EnemyBodies
         }
         _minX = _minY = float.PositiveInfinity;
         _maxX = _maxY = float.NegativeInfinity;
+        // The box covers the shown fish only: a hidden one parked far away would stretch it over empty
+        // cells. Every fish still goes into a cell, clamped to the box's edge; clamping never brings two
+        // points closer, so the rings' distance bound still holds for them.
+        var anyShown = false;
         for (var i = 0; i < n; i++)
         {
+            anyShown |= _entries[i].Body.ActiveInHierarchy;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            if (anyShown && !_entries[i].Body.ActiveInHierarchy)
+            {
+                continue;
+            }
             var p = _entries[i].Position;
             _minX = MathF.Min(_minX, p.X);
             _maxX = MathF.Max(_maxX, p.X);
