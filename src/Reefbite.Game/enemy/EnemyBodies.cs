@@ -97,7 +97,7 @@ public sealed class EnemyBodies
         {
             if (r > 1)
             {
-                var bound = (r - 1) * CellSize;
+                var bound = (r - 1) * _cellSize;
                 if (bound * bound > bestSq)
                 {
                     break;
@@ -185,7 +185,8 @@ public sealed class EnemyBodies
         }
     }
 
-    private const float CellSize = 1f;
+    // A power of two, so placing a point in its cell divides exactly and the rings' bound is exact.
+    private float _cellSize = 1f;
     private float _minX, _minY, _maxX, _maxY;
     private int _cols, _rows;
     private int[] _cellStart = new int[2];
@@ -194,8 +195,8 @@ public sealed class EnemyBodies
     private bool _gridDirty = true;
     private readonly List<int> _loose = new();
 
-    private int CellX(float x) => Math.Clamp((int)((x - _minX) / CellSize), 0, _cols - 1);
-    private int CellY(float y) => Math.Clamp((int)((y - _minY) / CellSize), 0, _rows - 1);
+    private int CellX(float x) => Math.Clamp((int)((x - _minX) / _cellSize), 0, _cols - 1);
+    private int CellY(float y) => Math.Clamp((int)((y - _minY) / _cellSize), 0, _rows - 1);
 
     // A counting sort of the entries into cells over their bounding box; each cell keeps scene order.
     private void BuildGrid()
@@ -234,8 +235,16 @@ public sealed class EnemyBodies
             (_minX, _maxX, _minY, _maxY) = (0f, 0f, 0f, 0f);
         }
         // A far-off parked fish must not make the grid huge.
-        _cols = Math.Clamp((int)((_maxX - _minX) / CellSize) + 1, 1, 128);
-        _rows = Math.Clamp((int)((_maxY - _minY) / CellSize) + 1, 1, 128);
+        // About four cells a fish: clearing and counting a mostly empty grid every frame costs more
+        // than the search saves.
+        var target = Math.Max(16, 4 * n);
+        _cellSize = 1f;
+        while (_cellSize < 65536f && ((long)((_maxX - _minX) / _cellSize) + 1) * ((long)((_maxY - _minY) / _cellSize) + 1) > target)
+        {
+            _cellSize *= 2f;
+        }
+        _cols = Math.Clamp((int)((_maxX - _minX) / _cellSize) + 1, 1, 128);
+        _rows = Math.Clamp((int)((_maxY - _minY) / _cellSize) + 1, 1, 128);
         var cells = _cols * _rows;
         if (_cellStart.Length < cells + 1)
         {
