@@ -33,6 +33,8 @@ public abstract class Collider : Component
     internal int Serial;
     internal bool InWorld;
     internal bool InSweep;
+    internal bool InLive;
+    internal PhysicsWorld? InWorldList;
     internal bool LeftWorld;
     internal bool Unplaceable;
     internal bool ReportedUnplaceable;
@@ -58,6 +60,10 @@ public abstract class Collider : Component
             if (!value)
             {
                 LeftWorld = true;
+            }
+            else if (InWorldList is { } world)
+            {
+                world.Wake(this);
             }
         }
     }

@@ -31,6 +31,12 @@ public sealed class PhysicsWorld
     private readonly Scene _scene;
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _sweep = new();
+    // The colliders that may be in the world (registered, shown or enabled since they were last seen out
+    // of it), in registration order: the pass walks these instead of every hidden mouth and sword zone.
+    private readonly List<Collider> _live = new();
+    private readonly List<Collider> _dropped = new();
+    private bool _liveUnsorted;
+    private static readonly Comparison<Collider> BySerial = static (x, y) => x.Serial.CompareTo(y.Serial);
     private readonly List<Rigidbody> _moves = new();
     private readonly List<ContactPair> _ends = new();
     private readonly List<ContactPair> _begins = new();
@@ -83,7 +89,21 @@ public sealed class PhysicsWorld
     internal void Add(Collider c)
     {
         c.Serial = ++_serial;
+        c.InWorldList = this;
         _colliders.Add(c);
+        Wake(c);
+    }
+
+    /// <summary>Puts <paramref name="c"/> back on the list the pass walks (it was shown, enabled or registered).</summary>
+    internal void Wake(Collider c)
+    {
+        if (c.InLive || c.InWorldList != this)
+        {
+            return;
+        }
+        c.InLive = true;
+        _live.Add(c);
+        _liveUnsorted = true;
     }
 
     internal void NoteRemoved() => _removed = true;
@@ -134,25 +154,37 @@ public sealed class PhysicsWorld
 
     private void RefreshShapes()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        if (_liveUnsorted)
         {
-            var c = _colliders[i];
+            _live.Sort(BySerial);
+            _liveUnsorted = false;
+        }
+        var kept = 0;
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var c = _live[i];
             c.InWorld = c.IsInWorld;
-            if (c.InWorld)
+            if (!c.InWorld)
             {
-                c.RefreshShape();
-                c.Body = c.FindBody();
-                // A NaN bound compares false both ways and would leave the sweep unsorted, which loses
-                // contacts between other colliders: such a collider sits out until its shape is finite again.
-                var b = c.WorldBounds;
-                c.Unplaceable = !(float.IsFinite(b.Min.X) && float.IsFinite(b.Min.Y) && float.IsFinite(b.Max.X) && float.IsFinite(b.Max.Y));
-                if (c.Unplaceable && !c.ReportedUnplaceable)
-                {
-                    c.ReportedUnplaceable = true;
-                    _scene.Log.Warning($"Collider on '{c.GameObject.Name}' has a position or size that is not a finite number; it takes no part in contacts until it has.");
-                }
+                // Out of the world: off the list until shown or enabled again; its leaving is read below.
+                c.InLive = false;
+                _dropped.Add(c);
+                continue;
+            }
+            _live[kept++] = c;
+            c.RefreshShape();
+            c.Body = c.FindBody();
+            // A NaN bound compares false both ways and would leave the sweep unsorted, which loses
+            // contacts between other colliders: such a collider sits out until its shape is finite again.
+            var b = c.WorldBounds;
+            c.Unplaceable = !(float.IsFinite(b.Min.X) && float.IsFinite(b.Min.Y) && float.IsFinite(b.Max.X) && float.IsFinite(b.Max.Y));
+            if (c.Unplaceable && !c.ReportedUnplaceable)
+            {
+                c.ReportedUnplaceable = true;
+                _scene.Log.Warning($"Collider on '{c.GameObject.Name}' has a position or size that is not a finite number; it takes no part in contacts until it has.");
             }
         }
+        _live.RemoveRange(kept, _live.Count - kept);
 
         // The sweep list keeps last pass's order; objects move a little per step, so the insertion sort
         // below does close to one comparison per collider.
@@ -170,9 +202,9 @@ public sealed class PhysicsWorld
             }
         }
         _sweep.RemoveRange(write, _sweep.Count - write);
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _live.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _live[i];
             if (c.InWorld && !c.Unplaceable && !c.InSweep)
             {
                 c.InSweep = true;
@@ -254,10 +286,17 @@ public sealed class PhysicsWorld
         (_pairs, _nextPairs) = (_nextPairs, _pairs);
         (_keys, _nextKeys) = (_nextKeys, _keys);
         // Leaving is now accounted for; a collider that leaves during the callbacks below is seen next pass.
-        for (var i = 0; i < _colliders.Count; i++)
+        // A collider off the walked list keeps a stale flag; harmless, as no contact of it stands and
+        // any contact it makes on coming back is new anyway.
+        for (var i = 0; i < _live.Count; i++)
         {
-            _colliders[i].LeftWorld = false;
+            _live[i].LeftWorld = false;
         }
+        for (var i = 0; i < _dropped.Count; i++)
+        {
+            _dropped[i].LeftWorld = false;
+        }
+        _dropped.Clear();
     }
 
     private void Deliver()

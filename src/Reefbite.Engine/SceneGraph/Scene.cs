@@ -17,6 +17,12 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+    // The behaviours whose type has its own FixedUpdate, Update or LateUpdate, in registration order: the
+    // per-frame passes walk only these, as calling the empty base method would do nothing.
+    private readonly List<Behaviour> _fixedUpdaters = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> FrameMethods = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<SceneObject> _pendingDestroy = new();
     private readonly List<SceneObject> _walk = new();
@@ -253,6 +259,19 @@ public sealed class Scene
         if (c is Behaviour b)
         {
             _behaviours.Add(b);
+            var methods = FrameMethods.GetOrAdd(b.GetType(), static t => FrameMethodsOf(t));
+            if ((methods & 1) != 0)
+            {
+                _fixedUpdaters.Add(b);
+            }
+            if ((methods & 2) != 0)
+            {
+                _updaters.Add(b);
+            }
+            if ((methods & 4) != 0)
+            {
+                _lateUpdaters.Add(b);
+            }
             // Only objects made inside a build wait for its end; one that is already awake wakes its new parts now.
             if (owner.Awoken && owner.ActiveInHierarchy)
             {
@@ -453,10 +472,10 @@ public sealed class Scene
 
     internal void RunFixedUpdates()
     {
-        var n = _behaviours.Count;
+        var n = _fixedUpdaters.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = _fixedUpdaters[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 Safe(b, static x => x.FixedUpdate());
@@ -466,10 +485,10 @@ public sealed class Scene
 
     internal void RunUpdates()
     {
-        var n = _behaviours.Count;
+        var n = _updaters.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = _updaters[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 Safe(b, static x => x.Update());
@@ -479,10 +498,10 @@ public sealed class Scene
 
     internal void RunLateUpdates()
     {
-        var n = _behaviours.Count;
+        var n = _lateUpdaters.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = _behaviours[i];
+            var b = _lateUpdaters[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 Safe(b, static x => x.LateUpdate());
@@ -507,7 +526,7 @@ public sealed class Scene
                 c.GameObject.ComponentList.Remove(c);
             }
             _pendingComponentDestroy.Clear();
-            _behaviours.RemoveAll(static b => b.IsDestroyed);
+            DropDestroyedBehaviours();
         }
         if (_pendingDestroy.Count == 0)
         {
@@ -552,7 +571,7 @@ public sealed class Scene
         {
             list.RemoveAll(static o => o.IsDestroyed);
         }
-        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        DropDestroyedBehaviours();
     }
 
     /// <summary>
@@ -600,6 +619,32 @@ public sealed class Scene
     }
 
     /// <summary>Runs a callback, logging instead of throwing: one faulty behaviour must not stop the frame.</summary>
+    private void DropDestroyedBehaviours()
+    {
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _updaters.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    // Bit 1: FixedUpdate, 2: Update, 4: LateUpdate, for each the type (or a base below Behaviour) declares.
+    private static int FrameMethodsOf(Type t)
+    {
+        static bool Own(Type t, string name)
+        {
+            try
+            {
+                var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+                return m is null || m.GetBaseDefinition().DeclaringType != typeof(Behaviour) || m.DeclaringType != typeof(Behaviour);
+            }
+            catch (System.Reflection.AmbiguousMatchException)
+            {
+                return true; // when in doubt, call it
+            }
+        }
+        return (Own(t, nameof(Behaviour.FixedUpdate)) ? 1 : 0) | (Own(t, nameof(Behaviour.Update)) ? 2 : 0) | (Own(t, nameof(Behaviour.LateUpdate)) ? 4 : 0);
+    }
+
     internal void Safe(Behaviour b, Action<Behaviour> call)
     {
         try

@@ -56,7 +56,26 @@ public sealed class SceneObject
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
     /// <summary>Active and every ancestor active.</summary>
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (value && !_activeInHierarchy)
+            {
+                // The physics pass walks only colliders that may be in the world: a shown one rejoins.
+                for (var i = 0; i < _components.Count; i++)
+                {
+                    if (_components[i] is Physics.Collider c)
+                    {
+                        Scene.Physics.Wake(c);
+                    }
+                }
+            }
+            _activeInHierarchy = value;
+        }
+    }
+    private bool _activeInHierarchy;
     /// <summary>Has been destroyed (or is about to be, at the end of the frame).</summary>
     public bool IsDestroyed { get; internal set; }
     /// <summary>Creation (awake) has run for this object.</summary>

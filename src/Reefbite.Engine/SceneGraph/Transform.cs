@@ -4,13 +4,24 @@ namespace Reefbite.Engine.SceneGraph;
 
 /// <summary>
 /// Position, z-rotation (degrees, counter-clockwise, world y up) and scale of a scene object,
-/// local to its parent. World values are derived through the parent chain on every read.
+/// local to its parent. The world matrix is cached: it is rebuilt when the local values change, when
+/// the object gets another parent, or when the parent's own world matrix was rebuilt since it was read.
 /// </summary>
 public sealed class Transform
 {
     private Vector3 _localPosition;
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
+
+    // Cache of the world matrix and world z. _version counts rebuilds; a child remembers the parent and
+    // the parent's version it was built against, so any change up the chain is seen on the next read.
+    private bool _localDirty = true;
+    private Matrix3x2 _local;
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private long _version;
+    private Transform? _builtParent;
+    private long _builtParentVersion = -1;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -21,21 +32,33 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            _localDirty = true;
+        }
     }
 
     /// <summary>Rotation about z relative to the parent, degrees.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            _localDirty = true;
+        }
     }
 
     /// <summary>Scale relative to the parent, per axis.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _localDirty = true;
+        }
     }
 
     /// <summary>Local-to-world matrix of the 2D part (scale, then rotation, then translation, then the parent's).</summary>
@@ -43,12 +66,52 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+            Validate();
+            return _world;
+        }
+    }
+
+    private float WorldZ
+    {
+        get
+        {
+            Validate();
+            return _worldZ;
+        }
+    }
+
+    private void Validate()
+    {
+        var parent = Owner.Parent?.Transform;
+        if (parent is not null)
+        {
+            parent.Validate();
+        }
+        var parentVersion = parent?._version ?? 0;
+        if (!_localDirty && parent == _builtParent && parentVersion == _builtParentVersion)
+        {
+            return;
+        }
+        if (_localDirty)
+        {
+            _local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                 * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
                 * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-            var parent = Owner.Parent;
-            return parent is null ? local : local * parent.Transform.LocalToWorld;
+            _localDirty = false;
         }
+        if (parent is null)
+        {
+            _world = _local;
+            _worldZ = _localPosition.Z;
+        }
+        else
+        {
+            _world = _local * parent._world;
+            _worldZ = _localPosition.Z + parent._worldZ;
+        }
+        _builtParent = parent;
+        _builtParentVersion = parentVersion;
+        _version++;
     }
 
     /// <summary>World position. z is the sum of the local z values along the chain.</summary>
@@ -62,7 +125,7 @@ public sealed class Transform
                 return _localPosition;
             }
             var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), parent.Transform.LocalToWorld);
-            return new Vector3(p, _localPosition.Z + parent.Transform.Position.Z);
+            return new Vector3(p, _localPosition.Z + parent.Transform.WorldZ);
         }
         set
         {
@@ -70,11 +133,13 @@ public sealed class Transform
             if (parent is null)
             {
                 _localPosition = value;
+                _localDirty = true;
                 return;
             }
             Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
-            _localPosition = new Vector3(p, value.Z - parent.Transform.Position.Z);
+            _localPosition = new Vector3(p, value.Z - parent.Transform.WorldZ);
+            _localDirty = true;
         }
     }
 
@@ -103,12 +168,14 @@ public sealed class Transform
             if (parent is null)
             {
                 _localRotation = value;
+                _localDirty = true;
                 return;
             }
             Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
             var (sin, cos) = MathF.SinCos(value * MathF.PI / 180f);
             var local = Vector2.TransformNormal(new Vector2(cos, sin), inverse);
             _localRotation = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI;
+            _localDirty = true;
         }
     }
 

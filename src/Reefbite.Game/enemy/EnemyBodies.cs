@@ -79,6 +79,13 @@ public sealed class EnemyBodies
         {
             return null;
         }
+        // Fish moved since the grid was built are looked at first, wherever their old cell is; the pick
+        // below keeps the smallest distance and then the earliest in the scene's order, so the order in
+        // which candidates are seen never changes the answer.
+        for (var k = 0; k < _loose.Count; k++)
+        {
+            Consider(_loose[k], from, self, ref best, ref bestSq);
+        }
         // Rings of cells around the query's cell, nearest first; a ring whose nearest possible point is
         // farther than the best so far ends the search (an equal distance is still looked at, for ties).
         var qx = Math.Clamp(from.X, _minX, _maxX);
@@ -90,7 +97,7 @@ public sealed class EnemyBodies
         {
             if (r > 1)
             {
-                var bound = (r - 1) * CellSize;
+                var bound = (r - 1) * _cellSize;
                 if (bound * bound > bestSq)
                 {
                     break;
@@ -123,19 +130,23 @@ public sealed class EnemyBodies
     {
         for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
         {
-            var i = _cellItems[k];
-            var e = _entries[i];
-            var o = e.Body;
-            if (o == self || !o.ActiveInHierarchy || o.IsDestroyed || o.Tag != Tags.Enemy || e.Fish is { actionEnemyFish: ActionFish.dead })
-            {
-                continue;
-            }
-            var sq = Vector3.DistanceSquared(from, e.Position);
-            if (sq < bestSq || (sq == bestSq && i < best))
-            {
-                bestSq = sq;
-                best = i;
-            }
+            Consider(_cellItems[k], from, self, ref best, ref bestSq);
+        }
+    }
+
+    private void Consider(int i, Vector3 from, SceneObject? self, ref int best, ref float bestSq)
+    {
+        var e = _entries[i];
+        var o = e.Body;
+        if (o == self || !o.ActiveInHierarchy || o.IsDestroyed || o.Tag != Tags.Enemy || e.Fish is { actionEnemyFish: ActionFish.dead })
+        {
+            return;
+        }
+        var sq = Vector3.DistanceSquared(from, e.Position);
+        if (sq < bestSq || (sq == bestSq && i < best))
+        {
+            bestSq = sq;
+            best = i;
         }
     }
 
@@ -158,27 +169,40 @@ public sealed class EnemyBodies
     }
 
     /// <summary>Moves <paramref name="entry"/> to where its body is now (a fish put back inside the arena).</summary>
+    // A moved fish joins a short list scanned on every search until the grid is next built, so a
+    // fish put back during the updates does not cost a rebuild of the whole grid.
     public void Moved(Entry entry)
     {
         entry.Position = entry.Body.Transform.Position;
-        _gridDirty = true;
+        if (_gridDirty)
+        {
+            return;
+        }
+        var i = _entries.IndexOf(entry);
+        if (i >= 0 && !_loose.Contains(i))
+        {
+            _loose.Add(i);
+        }
     }
 
-    private const float CellSize = 1f;
+    // A power of two, so placing a point in its cell divides exactly and the rings' bound is exact.
+    private float _cellSize = 1f;
     private float _minX, _minY, _maxX, _maxY;
     private int _cols, _rows;
     private int[] _cellStart = new int[2];
     private int[] _cellItems = Array.Empty<int>();
     private int[] _cellOf = Array.Empty<int>();
     private bool _gridDirty = true;
+    private readonly List<int> _loose = new();
 
-    private int CellX(float x) => Math.Clamp((int)((x - _minX) / CellSize), 0, _cols - 1);
-    private int CellY(float y) => Math.Clamp((int)((y - _minY) / CellSize), 0, _rows - 1);
+    private int CellX(float x) => Math.Clamp((int)((x - _minX) / _cellSize), 0, _cols - 1);
+    private int CellY(float y) => Math.Clamp((int)((y - _minY) / _cellSize), 0, _rows - 1);
 
     // A counting sort of the entries into cells over their bounding box; each cell keeps scene order.
     private void BuildGrid()
     {
         _gridDirty = false;
+        _loose.Clear();
         var n = _entries.Count;
         if (n == 0)
         {
@@ -186,8 +210,20 @@ public sealed class EnemyBodies
         }
         _minX = _minY = float.PositiveInfinity;
         _maxX = _maxY = float.NegativeInfinity;
+        // The box covers the shown fish only: a hidden one parked far away would stretch it over empty
+        // cells. Every fish still goes into a cell, clamped to the box's edge; clamping never brings two
+        // points closer, so the rings' distance bound still holds for them.
+        var anyShown = false;
         for (var i = 0; i < n; i++)
         {
+            anyShown |= _entries[i].Body.ActiveInHierarchy;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            if (anyShown && !_entries[i].Body.ActiveInHierarchy)
+            {
+                continue;
+            }
             var p = _entries[i].Position;
             _minX = MathF.Min(_minX, p.X);
             _maxX = MathF.Max(_maxX, p.X);
@@ -199,8 +235,16 @@ public sealed class EnemyBodies
             (_minX, _maxX, _minY, _maxY) = (0f, 0f, 0f, 0f);
         }
         // A far-off parked fish must not make the grid huge.
-        _cols = Math.Clamp((int)((_maxX - _minX) / CellSize) + 1, 1, 128);
-        _rows = Math.Clamp((int)((_maxY - _minY) / CellSize) + 1, 1, 128);
+        // About four cells a fish: clearing and counting a mostly empty grid every frame costs more
+        // than the search saves.
+        var target = Math.Max(16, 4 * n);
+        _cellSize = 1f;
+        while (_cellSize < 65536f && ((long)((_maxX - _minX) / _cellSize) + 1) * ((long)((_maxY - _minY) / _cellSize) + 1) > target)
+        {
+            _cellSize *= 2f;
+        }
+        _cols = Math.Clamp((int)((_maxX - _minX) / _cellSize) + 1, 1, 128);
+        _rows = Math.Clamp((int)((_maxY - _minY) / _cellSize) + 1, 1, 128);
         var cells = _cols * _rows;
         if (_cellStart.Length < cells + 1)
         {

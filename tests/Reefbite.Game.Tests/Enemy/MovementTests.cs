@@ -109,6 +109,30 @@ public class EnemyMovementTests
         Assert.Null(move.FindClosestEnemy());
     }
 
+    [Fact]
+    public void AFishMovedAfterTheCellsWereBuiltIsFoundWhereItIsNow()
+    {
+        var f = new EnemyFixture(3);
+        var (a, b, c) = (f.Fish[0], f.Fish[1], f.Fish[2]);
+        EnemyFixture.Place(a, 0f, 0f);
+        EnemyFixture.Place(b, 3f, 0f);
+        EnemyFixture.Place(c, 10f, 0f);
+        f.Frames(1);
+        var move = a.enemyMove!;
+        Assert.Same(Body(b), move.FindClosestEnemy()); // builds the cells
+        var bodies = EnemyBodies.For(f.Scene);
+        EnemyBodies.Entry EntryOf(EnemyFish e) => bodies.Entries.First(x => x.Body == Body(e));
+
+        // c's cell is many rings out: the search ends before it, so only the moved list finds c here.
+        EnemyFixture.Place(c, 1f, 0f);
+        bodies.Moved(EntryOf(c));
+        Assert.Same(Body(c), move.FindClosestEnemy());
+
+        EnemyFixture.Place(c, 50f, 0f);
+        bodies.Moved(EntryOf(c));
+        Assert.Same(Body(b), move.FindClosestEnemy());
+    }
+
     private static Engine.SceneGraph.SceneObject Body(EnemyFish e) => e.GameObject.Children[0];
 
     // fish, half the width and height of the area they stand in (whole-number places make many ties)
