@@ -66,25 +66,41 @@ internal sealed class WorldRenderer
         }
         Raylib.EndMode2D();
 
-        foreach (var label in _labels)
+        // The cue shapes first, then every text: the shapes and the glyphs come from different
+        // textures, so drawing them in two runs keeps each in one batch.
+        for (var pass = 0; pass < 2; pass++)
         {
-            if (label.Text.Length == 0)
+            foreach (var label in _labels)
             {
-                continue;
+                if (label.Text.Length == 0)
+                {
+                    continue;
+                }
+                var cue = CueOf(label);
+                if (pass == 0 && cue == BiteCue.None)
+                {
+                    continue;
+                }
+                var p = cam.WorldToScreenPoint(label.Transform.Position);
+                var pop = LabelPop.Scale(LabelAge(label, time));
+                var size = MathF.Max(18f, label.Size * ppu) * pop;
+                var (text, m) = _labelFits.Get(label, size);
+                var col = label.Color;
+                var color = cue switch
+                {
+                    BiteCue.Threat => new Color(255, 0, 0, 255),
+                    BiteCue.Prey => new Color(0, 255, 0, 255),
+                    _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
+                };
+                if (pass == 0)
+                {
+                    DrawCueShape(cue, new Vector2(p.X - m.X / 2f - size * 0.7f, p.Y), size * 0.42f, color);
+                }
+                else
+                {
+                    _art.DrawText(text, p - m / 2f, size, color, true);
+                }
             }
-            var p = cam.WorldToScreenPoint(label.Transform.Position);
-            var pop = LabelPop.Scale(LabelAge(label, time));
-            var size = MathF.Max(18f, label.Size * ppu) * pop;
-            var (text, m) = _labelFits.Get(label, size);
-            var col = label.Color;
-            var color = new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255));
-            var cue = CueOf(label);
-            if (cue != BiteCue.None)
-            {
-                color = cue == BiteCue.Threat ? new Color(255, 0, 0, 255) : new Color(0, 255, 0, 255);
-                DrawCueShape(cue, new Vector2(p.X - m.X / 2f - size * 0.7f, p.Y), size * 0.42f, color);
-            }
-            _art.DrawText(text, p - m / 2f, size, color, true);
         }
     }
 
