@@ -67,7 +67,19 @@ if (problem is null)
     using var host = new GameHost(options, TextWriter.Null);
     host.StartMatch();
     var pilot = new Reefbite.Game.Autoplay.Autopilot(host.Game, 1);
-    DesktopRunner.Run(host.Game, new WindowOptions { Uncapped = true, MaxFrames = 660, BeforeTick = pilot.BeforeTick, FrameDrawn = ms => times.Add(ms) }, TextWriter.Null);
+    var shown = 0;
+    DesktopRunner.Run(host.Game, new WindowOptions
+    {
+        Uncapped = true,
+        MaxFrames = 660,
+        BeforeTick = () =>
+        {
+            pilot.BeforeTick();
+            shown = FillTheView(host.Game);
+        },
+        FrameDrawn = ms => times.Add(ms),
+    }, TextWriter.Null);
+    Console.WriteLine($"draw_fish_in_view: {shown}");
     var measured = times.Skip(60).OrderBy(t => t).ToList(); // the first second bakes the art
     Console.WriteLine($"draw_ms_median: {measured[measured.Count / 2]:0.00}");
     Console.WriteLine($"draw_ms_p95: {measured[(int)(measured.Count * 0.95)]:0.00}");
@@ -86,7 +98,8 @@ Console.WriteLine("alloc_bytes_per_frame: managed bytes allocated per frame over
 Console.WriteLine("gen0_collections: garbage collections during that match (target 0)");
 Console.WriteLine("sim_ms_per_frame_100, sim_ms_per_frame_1000: milliseconds of simulation per 1/60 s frame of a quick match with that many pooled enemies, every pooled enemy shown across the arena at the start of play, 5 s of warm-up, the player shielded");
 Console.WriteLine("physics_ms_500, physics_ms_5000: milliseconds per fixed step (fixed updates moving the fish, then the physics pass) of that many trigger circles swimming in an arena of constant density");
-Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame of a match (world and HUD), 600 frames without the frame cap");
+Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame of a match (world and HUD), 600 frames without the frame cap, the whole enemy roster with its labels and the eggs held in view around the player (shielded)");
+Console.WriteLine("draw_fish_in_view: enemy fish shown in view on the last measured frame");
 Console.WriteLine("launch_ms: milliseconds from starting the built game to its first frame on screen, median of 5 launches (after one unmeasured launch)");
 Console.WriteLine("rss_mb: resident memory of the built game 30 s into a windowed quick match (the player idle)");
 
@@ -102,6 +115,56 @@ static string? GameDll()
         }
     }
     return null;
+}
+
+// Keeps every pooled enemy (the whole roster, each with its labels) and every egg on screen around
+// the player, who is shielded so the match keeps going; a fish eaten comes back the next frame.
+// Returns how many enemies are shown.
+static int FillTheView(Reefbite.Game.Authoring.GameScene game)
+{
+    var pool = Reefbite.Game.Match.ObjectPool.Instance;
+    var ec = Reefbite.Game.Match.EnemyController.Instance;
+    if (pool is null || ec is null || game.UI.GetGameState() != Reefbite.Game.Common.GameState.StartGame)
+    {
+        return 0;
+    }
+    if (Reefbite.Game.PlayerFish.Shield.Instance is { } shield && !Reefbite.Game.PlayerFish.Shield.isBatKhien)
+    {
+        shield.ActiveShield(100000);
+    }
+    var p = game.Player.Transform.Position;
+    var n = pool.gameEnemies.Count;
+    var shown = 0;
+    for (var i = 0; i < n; i++)
+    {
+        if (ec.FishAt(i) is not { } e)
+        {
+            continue;
+        }
+        if (!pool.gameEnemies[i].ActiveSelf)
+        {
+            e.OnLife();
+            e.currentExperience = 100 + i * 300;
+            e.SetLevel(e.currentExperience);
+            pool.gameEnemies[i].SetActive(true);
+        }
+        // Two rows across the view, clear of the player.
+        var col = i % 7;
+        var row = i / 7 % 2;
+        pool.gameEnemies[i].Transform.Position = new Vector3(p.X - 7.5f + col * 2.5f, p.Y + (row == 0 ? 2.6f : -2.6f), 0f);
+        e.Transform.LocalPosition = Vector3.Zero;
+        shown++;
+    }
+    for (var i = 0; i < pool.gameEggs.Count; i++)
+    {
+        var egg = pool.gameEggs[i];
+        if (!egg.ActiveSelf)
+        {
+            egg.SetActive(true);
+        }
+        egg.Transform.Position = new Vector3(p.X - 6f + i % 12 * 1.1f, p.Y + 0.9f * (i / 12 % 3 - 1), 0f);
+    }
+    return shown;
 }
 
 // A quick match whose enemy pool holds `enemies` (set before the pool is built on the first frame),

@@ -25,6 +25,8 @@ public sealed class CommandLine
                                  FILE's directory must exist)
           --after SECONDS        when to take the screenshot, seconds after start
           --trace FILE           write game events as JSON lines to FILE
+          --autopilot            (development) let the autopilot steer the fish in the window,
+                                 e.g. for screenshots of a played match
         """;
 
     /// <summary>--help was given.</summary>
@@ -51,6 +53,8 @@ public sealed class CommandLine
     public double? After { get; private set; }
     /// <summary>--trace file.</summary>
     public string? Trace { get; private set; }
+    /// <summary>--autopilot: the autopilot steers in the window too.</summary>
+    public bool Autopilot { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -123,6 +127,9 @@ public sealed class CommandLine
                 }
                 case "--headless":
                     c.Headless = true;
+                    break;
+                case "--autopilot":
+                    c.Autopilot = true;
                     break;
                 case "--simulate":
                     c.SimulateSeconds = Seconds(Value(), a, out error);

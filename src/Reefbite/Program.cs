@@ -45,6 +45,7 @@ Reefbite.Desktop.StartupTimes.Mark("main");
 // this one opens the window.
 var warmUp = Reefbite.Desktop.ArtWarmUp.Start();
 var building = Task.Run(() => new GameHost(options, console, trace));
+Reefbite.Game.Autoplay.Autopilot? pilot = null;
 try
 {
     return Reefbite.Desktop.DesktopRunner.Run(() =>
@@ -52,6 +53,10 @@ try
         var host = building.GetAwaiter().GetResult();
         Reefbite.Desktop.StartupTimes.Mark("game built");
         host.StartMatch();
+        if (options.Autopilot)
+        {
+            pilot = new Reefbite.Game.Autoplay.Autopilot(host.Game, host.Seed);
+        }
         return host.Game;
     }, new Reefbite.Desktop.WindowOptions
     {
@@ -62,6 +67,7 @@ try
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
         Seed = options.Seed ?? 0,
+        BeforeTick = options.Autopilot ? () => pilot?.BeforeTick() : null,
     }, console);
 }
 finally

@@ -19,6 +19,7 @@ internal sealed class WorldRenderer
     private readonly ArtSet _art;
     private readonly List<(int Order, long Serial, object Item)> _items = new();
     private readonly List<WorldLabel> _labels = new();
+    private readonly Dictionary<WorldLabel, Game.Enemy.EnemyFish> _enemyOfName = new();
     private readonly LabelFits _labelFits;
     private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
     private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
@@ -65,19 +66,76 @@ internal sealed class WorldRenderer
         }
         Raylib.EndMode2D();
 
-        foreach (var label in _labels)
+        // The cue shapes first, then every text: the shapes and the glyphs come from different
+        // textures, so drawing them in two runs keeps each in one batch.
+        for (var pass = 0; pass < 2; pass++)
         {
-            if (label.Text.Length == 0)
+            foreach (var label in _labels)
             {
-                continue;
+                if (label.Text.Length == 0)
+                {
+                    continue;
+                }
+                var cue = CueOf(label);
+                if (pass == 0 && cue == BiteCue.None)
+                {
+                    continue;
+                }
+                var p = cam.WorldToScreenPoint(label.Transform.Position);
+                var pop = LabelPop.Scale(LabelAge(label, time));
+                var size = MathF.Max(18f, label.Size * ppu) * pop;
+                var (text, m) = _labelFits.Get(label, size);
+                var col = label.Color;
+                var color = cue switch
+                {
+                    BiteCue.Threat => new Color(255, 0, 0, 255),
+                    BiteCue.Prey => new Color(0, 255, 0, 255),
+                    _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
+                };
+                if (pass == 0)
+                {
+                    DrawCueShape(cue, new Vector2(p.X - m.X / 2f - size * 0.7f, p.Y), size * 0.42f, color);
+                }
+                else
+                {
+                    _art.DrawText(text, p - m / 2f, size, color, true);
+                }
             }
-            var p = cam.WorldToScreenPoint(label.Transform.Position);
-            var pop = LabelPop.Scale(LabelAge(label, time));
-            var size = MathF.Max(18f, label.Size * ppu) * pop;
-            var (text, m) = _labelFits.Get(label, size);
-            var col = label.Color;
-            _art.DrawText(text, p - m / 2f, size, new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)), true);
         }
+    }
+
+    /// <summary>The bite cue of an enemy's name label; none for every other label.</summary>
+    private BiteCue CueOf(WorldLabel label)
+    {
+        if (!_enemyOfName.TryGetValue(label, out var fish))
+        {
+            return BiteCue.None;
+        }
+        var mouth = (Game.Match.GameManager.instance?.mode ?? Game.Common.GameMode.ReruriVuvu) == Game.Common.GameMode.ReruriVuvu;
+        var player = _game.Player;
+        return BiteCues.For(mouth, fish.currentExperience, player.experience, player.diemFakeEXP, player.kichHoatNoiTaiPentakill);
+    }
+
+    /// <summary>A fang (a downward point) for a fish that can eat you, a fork for one you can eat: readable without colour.</summary>
+    private static void DrawCueShape(BiteCue cue, Vector2 c, float r, Color color)
+    {
+        var outline = new Color(0, 0, 0, 200);
+        // A dark disc behind the shape keeps it readable on the bright sea.
+        Raylib.DrawCircleV(c, r * 1.45f, new Color(10, 30, 50, 170));
+        if (cue == BiteCue.Threat)
+        {
+            Vector2 a = new(c.X - r, c.Y - r * 0.8f), b = new(c.X, c.Y + r), d = new(c.X + r, c.Y - r * 0.8f);
+            Raylib.DrawTriangle(a, b, d, color);
+            Raylib.DrawTriangleLines(a, b, d, outline);
+            return;
+        }
+        var w = MathF.Max(3f, r * 0.34f);
+        for (var k = -1; k <= 1; k++)
+        {
+            Raylib.DrawLineEx(new Vector2(c.X + k * r * 0.6f, c.Y - r), new Vector2(c.X + k * r * 0.6f, c.Y), w, color);
+        }
+        Raylib.DrawLineEx(new Vector2(c.X - r * 0.6f - w / 2f, c.Y), new Vector2(c.X + r * 0.6f + w / 2f, c.Y), w, color);
+        Raylib.DrawLineEx(new Vector2(c.X, c.Y), new Vector2(c.X, c.Y + r), w, color);
     }
 
     /// <summary>The map whose sea is shown: the first active one (0 before the match has set one).</summary>
@@ -102,6 +160,7 @@ internal sealed class WorldRenderer
     {
         _items.Clear();
         _labels.Clear();
+        _enemyOfName.Clear();
         var objects = _game.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -123,6 +182,9 @@ internal sealed class WorldRenderer
                         break;
                     case WorldLabel l:
                         _labels.Add(l);
+                        break;
+                    case Game.Enemy.EnemyFish f when f._name is not null:
+                        _enemyOfName[f._name] = f;
                         break;
                 }
             }
