@@ -7,7 +7,19 @@ namespace Reefbite.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full width and height in local units (scaled by the absolute lossy scale).</summary>
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector2 _size = Vector2.One;
+
+    internal override bool KeepsShape => true;
 
     internal override void UpdateWorldShape(Transform transform)
     {

@@ -7,7 +7,19 @@ namespace Reefbite.Engine.Physics;
 public sealed class CircleCollider : Collider
 {
     /// <summary>Radius in local units (a negative value counts as its absolute value).</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    private float _radius = 0.5f;
+
+    internal override bool KeepsShape => true;
 
     internal override void UpdateWorldShape(Transform transform)
     {

@@ -40,11 +40,25 @@ public abstract class Collider : Component
     internal bool ReportedUnplaceable;
     internal Rigidbody? Body;
 
+    // The world shape was built from the transform at this world version; an own size, radius or offset
+    // change clears it. Shapes whose points may be edited in place never keep it.
+    private long _shapeVersion = -1;
+
     /// <summary>Reports contacts without blocking. A contact needs at least one trigger of the two.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Centre of the shape relative to the object, local units (scaled and rotated with the object).</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector2 _offset;
 
     /// <summary>A disabled collider takes no part in contacts or queries; disabling one in contact ends the contact.</summary>
     public bool Enabled
@@ -103,7 +117,29 @@ public abstract class Collider : Component
     }
 
     /// <summary>Recomputes the world shape from the current transform.</summary>
-    internal void RefreshShape() => UpdateWorldShape(Transform);
+    internal void RefreshShape()
+    {
+        var transform = Transform;
+        if (!KeepsShape)
+        {
+            UpdateWorldShape(transform);
+            return;
+        }
+        // Most colliders sit on objects that did not move since the last pass: their shape stands.
+        var version = transform.WorldVersion;
+        if (version == _shapeVersion)
+        {
+            return;
+        }
+        UpdateWorldShape(transform);
+        _shapeVersion = version;
+    }
+
+    /// <summary>Whether the world shape depends only on the transform and the collider's own properties (no arrays edited in place).</summary>
+    internal virtual bool KeepsShape => false;
+
+    /// <summary>Forgets the built world shape, so the next refresh rebuilds it.</summary>
+    internal void ShapeChanged() => _shapeVersion = -1;
 
     /// <summary>Fills the world shape fields and <see cref="WorldBounds"/> from the transform as it stands now.</summary>
     internal abstract void UpdateWorldShape(Transform transform);

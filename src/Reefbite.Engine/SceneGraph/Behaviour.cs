@@ -23,6 +23,10 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledNotified;
+    // Registration number, the frame methods the type has (bits 1, 2, 4) and the passes it is on now.
+    internal long Serial;
+    internal int FrameMethods;
+    internal int InPasses;
 
     /// <summary>Whether the behaviour takes part in the updates. Toggling raises enable/disable when the object is active.</summary>
     public bool Enabled
@@ -35,6 +39,10 @@ public abstract class Behaviour : Component
                 return;
             }
             _enabled = value;
+            if (value && FrameMethods != 0 && !IsDestroyed)
+            {
+                GameObject.Scene.Wake(this); // registered: back on the frame passes
+            }
             if (!IsDestroyed && Awoken)
             {
                 GameObject.Scene.RefreshEnabled(this);

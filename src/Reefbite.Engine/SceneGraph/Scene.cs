@@ -17,11 +17,14 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
-    // The behaviours whose type has its own FixedUpdate, Update or LateUpdate, in registration order: the
-    // per-frame passes walk only these, as calling the empty base method would do nothing.
-    private readonly List<Behaviour> _fixedUpdaters = new();
-    private readonly List<Behaviour> _updaters = new();
-    private readonly List<Behaviour> _lateUpdaters = new();
+    // The behaviours whose type has its own FixedUpdate, Update or LateUpdate and that may be active, in
+    // registration order: the per-frame passes walk only these, as calling the empty base method would do
+    // nothing and a hidden or disabled one is skipped anyway. One found inactive after a pass leaves its list
+    // and rejoins when its object is shown, it is enabled or it wakes.
+    private readonly PassList _fixedUpdaters = new(1);
+    private readonly PassList _updaters = new(2);
+    private readonly PassList _lateUpdaters = new(4);
+    private long _behaviourSerial;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> FrameMethods = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<SceneObject> _pendingDestroy = new();
@@ -259,19 +262,9 @@ public sealed class Scene
         if (c is Behaviour b)
         {
             _behaviours.Add(b);
-            var methods = FrameMethods.GetOrAdd(b.GetType(), static t => FrameMethodsOf(t));
-            if ((methods & 1) != 0)
-            {
-                _fixedUpdaters.Add(b);
-            }
-            if ((methods & 2) != 0)
-            {
-                _updaters.Add(b);
-            }
-            if ((methods & 4) != 0)
-            {
-                _lateUpdaters.Add(b);
-            }
+            b.FrameMethods = FrameMethods.GetOrAdd(b.GetType(), static t => FrameMethodsOf(t));
+            b.Serial = _behaviourSerial++;
+            Wake(b);
             // Only objects made inside a build wait for its end; one that is already awake wakes its new parts now.
             if (owner.Awoken && owner.ActiveInHierarchy)
             {
@@ -291,6 +284,7 @@ public sealed class Scene
             return;
         }
         b.Awoken = true;
+        Wake(b);
         Safe(b, static x => x.Awake());
         if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed)
         {
@@ -470,43 +464,105 @@ public sealed class Scene
         _pendingStart.Clear();
     }
 
-    internal void RunFixedUpdates()
+    /// <summary>Puts <paramref name="b"/> back on the frame passes it takes part in (shown, enabled, awoken or registered).</summary>
+    internal void Wake(Behaviour b)
     {
-        var n = _fixedUpdaters.Count;
-        for (var i = 0; i < n; i++)
+        var missing = b.FrameMethods & ~b.InPasses;
+        if (missing == 0 || b.IsDestroyed)
         {
-            var b = _fixedUpdaters[i];
-            if (b.Started && b.IsActiveAndEnabled)
-            {
-                Safe(b, static x => x.FixedUpdate());
-            }
+            return;
+        }
+        if ((missing & 1) != 0)
+        {
+            _fixedUpdaters.Add(b);
+        }
+        if ((missing & 2) != 0)
+        {
+            _updaters.Add(b);
+        }
+        if ((missing & 4) != 0)
+        {
+            _lateUpdaters.Add(b);
         }
     }
 
-    internal void RunUpdates()
-    {
-        var n = _updaters.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var b = _updaters[i];
-            if (b.Started && b.IsActiveAndEnabled)
-            {
-                Safe(b, static x => x.Update());
-            }
-        }
-    }
+    internal void RunFixedUpdates() => _fixedUpdaters.Run(_behaviourSerial, this, static x => x.FixedUpdate());
 
-    internal void RunLateUpdates()
+    internal void RunUpdates() => _updaters.Run(_behaviourSerial, this, static x => x.Update());
+
+    internal void RunLateUpdates() => _lateUpdaters.Run(_behaviourSerial, this, static x => x.LateUpdate());
+
+    /// <summary>
+    /// One frame pass's behaviours in registration order. A pass visits, in order, every behaviour registered
+    /// before it began, including one shown during it whose turn has not come yet; one that joins behind the
+    /// pass's position waits for the next frame, exactly as a walk of every registered behaviour would.
+    /// </summary>
+    private sealed class PassList(int bit)
     {
-        var n = _lateUpdaters.Count;
-        for (var i = 0; i < n; i++)
+        private readonly List<Behaviour> _items = new();
+        private int _at = -1;
+
+        public void Add(Behaviour b)
         {
-            var b = _lateUpdaters[i];
-            if (b.Started && b.IsActiveAndEnabled)
+            b.InPasses |= bit;
+            var hi = _items.Count;
+            if (hi > 0 && _items[hi - 1].Serial > b.Serial)
             {
-                Safe(b, static x => x.LateUpdate());
+                var lo = 0;
+                while (lo < hi)
+                {
+                    var mid = (lo + hi) >>> 1;
+                    if (_items[mid].Serial < b.Serial)
+                    {
+                        lo = mid + 1;
+                    }
+                    else
+                    {
+                        hi = mid;
+                    }
+                }
+            }
+            _items.Insert(hi, b);
+            if (_at >= 0 && hi <= _at)
+            {
+                _at++; // joined behind the walk: its turn in this pass is over
             }
         }
+
+        public void Run(long registeredBefore, Scene scene, Action<Behaviour> call)
+        {
+            try
+            {
+                for (_at = 0; _at < _items.Count; _at++)
+                {
+                    var b = _items[_at];
+                    if (b.Serial < registeredBefore && b.Started && b.IsActiveAndEnabled)
+                    {
+                        scene.Safe(b, call);
+                    }
+                }
+            }
+            finally
+            {
+                _at = -1;
+            }
+            var kept = 0;
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var b = _items[i];
+                if (b.IsActiveAndEnabled)
+                {
+                    _items[kept++] = b;
+                }
+                else
+                {
+                    b.InPasses &= ~bit;
+                }
+            }
+            _items.RemoveRange(kept, _items.Count - kept);
+        }
+
+        public void DropDestroyed() => _items.RemoveAll(static b => b.IsDestroyed);
     }
 
     /// <summary>Carries out the destroys requested during the frame: disable, destroy callbacks, removal.</summary>
@@ -622,9 +678,9 @@ public sealed class Scene
     private void DropDestroyedBehaviours()
     {
         _behaviours.RemoveAll(static b => b.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
-        _updaters.RemoveAll(static b => b.IsDestroyed);
-        _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+        _fixedUpdaters.DropDestroyed();
+        _updaters.DropDestroyed();
+        _lateUpdaters.DropDestroyed();
     }
 
     // Bit 1: FixedUpdate, 2: Update, 4: LateUpdate, for each the type (or a base below Behaviour) declares.

@@ -70,6 +70,10 @@ public sealed class SceneObject
                     {
                         Scene.Physics.Wake(c);
                     }
+                    else if (_components[i] is Behaviour b)
+                    {
+                        Scene.Wake(b); // and the frame passes walk only behaviours that may be active
+                    }
                 }
             }
             _activeInHierarchy = value;

@@ -71,6 +71,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// A number that changes whenever the world matrix is rebuilt (own local values, parent, or anything up the
+    /// chain changed): a cache built from this transform's world values is still right while it reads the same.
+    /// </summary>
+    internal long WorldVersion
+    {
+        get
+        {
+            Validate();
+            return _version;
+        }
+    }
+
     private float WorldZ
     {
         get
