@@ -592,18 +592,11 @@ public class EnemyFish : Behaviour
     /// <summary>Sword mode: hangs <paramref name="_head"/> in the next free slot; ignored once the slots are full.</summary>
     public void ReceiveFishHead(string _head)
     {
-        if (!SwordMode || indexHead < 0 || indexHead >= listHeads.Count)
+        if (!SwordMode)
         {
             return;
         }
-        var slot = listHeads[indexHead];
-        slot.Sprite = _head;
-        slot.GameObject.SetActive(true);
-        indexHead++;
-        if (indexHead >= listHeads.Count)
-        {
-            indexHead = -1;
-        }
+        HeadSlots.Hang(listHeads, ref indexHead, _head);
     }
 
     /// <summary>BuffToc — the kill buff on: twice the dash speed while dashing, else twice the cruising speed.</summary>

@@ -315,18 +315,11 @@ public sealed class Player : Behaviour
     /// <summary>Sword mode: hangs a victim's head on the sword.</summary>
     public void ReceiveFishHead(string _head)
     {
-        if (GameManager.instance is not { mode: GameMode.SwordAttack } || indexHead < 0 || indexHead >= listHeads.Count)
+        if (GameManager.instance is not { mode: GameMode.SwordAttack })
         {
             return;
         }
-        var slot = listHeads[indexHead];
-        slot.Sprite = _head;
-        slot.GameObject.SetActive(true);
-        indexHead++;
-        if (indexHead >= listHeads.Count)
-        {
-            indexHead = -1;
-        }
+        HeadSlots.Hang(listHeads, ref indexHead, _head);
     }
 
     /// <summary>Adds energy up to the level's maximum and re-arms a held dash.</summary>
