@@ -108,6 +108,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Transform.WorldChanged();
         Scene.RefreshHierarchy(this);
     }
 
@@ -249,6 +250,7 @@ public sealed class SceneObject
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Transform.WorldChanged();
     }
 
     /// <inheritdoc/>

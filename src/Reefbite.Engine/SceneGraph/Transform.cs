@@ -4,8 +4,8 @@ namespace Reefbite.Engine.SceneGraph;
 
 /// <summary>
 /// Position, z-rotation (degrees, counter-clockwise, world y up) and scale of a scene object,
-/// local to its parent. The world matrix is cached: it is rebuilt when the local values change, when
-/// the object gets another parent, or when the parent's own world matrix was rebuilt since it was read.
+/// local to its parent. The world values are cached: they are rebuilt on the first read after the local
+/// values change, the object gets another parent, or anything up the chain changes.
 /// </summary>
 public sealed class Transform
 {
@@ -13,15 +13,17 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
 
-    // Cache of the world matrix and world z. _version counts rebuilds; a child remembers the parent and
-    // the parent's version it was built against, so any change up the chain is seen on the next read.
+    // Cache of the world values. A transform whose world values may be stale is dirty, and so is everything
+    // below it (a clean transform has clean ancestors): a read checks one flag, and a change marks the subtree,
+    // stopping at transforms already dirty, which stay so until a read rebuilds them after their ancestors.
+    // _version counts rebuilds.
     private bool _localDirty = true;
+    private bool _worldDirty = true;
     private Matrix3x2 _local;
     private Matrix3x2 _world;
     private float _worldZ;
+    private Vector3 _worldScale = Vector3.One;
     private long _version;
-    private Transform? _builtParent;
-    private long _builtParentVersion = -1;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -35,7 +37,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            _localDirty = true;
+            LocalChanged();
         }
     }
 
@@ -46,7 +48,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
-            _localDirty = true;
+            LocalChanged();
         }
     }
 
@@ -57,7 +59,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            _localDirty = true;
+            LocalChanged();
         }
     }
 
@@ -93,18 +95,35 @@ public sealed class Transform
         }
     }
 
+    private void LocalChanged()
+    {
+        _localDirty = true;
+        WorldChanged();
+    }
+
+    /// <summary>Marks the world values of this transform and everything below it stale (its local values or its parent changed).</summary>
+    internal void WorldChanged()
+    {
+        if (_worldDirty)
+        {
+            return; // its subtree is dirty already
+        }
+        _worldDirty = true;
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.WorldChanged();
+        }
+    }
+
     private void Validate()
     {
-        var parent = Owner.Parent?.Transform;
-        if (parent is not null)
-        {
-            parent.Validate();
-        }
-        var parentVersion = parent?._version ?? 0;
-        if (!_localDirty && parent == _builtParent && parentVersion == _builtParentVersion)
+        if (!_worldDirty)
         {
             return;
         }
+        var parent = Owner.Parent?.Transform;
+        parent?.Validate();
         if (_localDirty)
         {
             _local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
@@ -116,14 +135,15 @@ public sealed class Transform
         {
             _world = _local;
             _worldZ = _localPosition.Z;
+            _worldScale = _localScale;
         }
         else
         {
             _world = _local * parent._world;
             _worldZ = _localPosition.Z + parent._worldZ;
+            _worldScale = _localScale * parent._worldScale;
         }
-        _builtParent = parent;
-        _builtParentVersion = parentVersion;
+        _worldDirty = false;
         _version++;
     }
 
@@ -146,13 +166,13 @@ public sealed class Transform
             if (parent is null)
             {
                 _localPosition = value;
-                _localDirty = true;
+                LocalChanged();
                 return;
             }
             Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
             _localPosition = new Vector3(p, value.Z - parent.Transform.WorldZ);
-            _localDirty = true;
+            LocalChanged();
         }
     }
 
@@ -181,19 +201,26 @@ public sealed class Transform
             if (parent is null)
             {
                 _localRotation = value;
-                _localDirty = true;
+                LocalChanged();
                 return;
             }
             Matrix3x2.Invert(parent.Transform.LocalToWorld, out var inverse);
             var (sin, cos) = MathF.SinCos(value * MathF.PI / 180f);
             var local = Vector2.TransformNormal(new Vector2(cos, sin), inverse);
             _localRotation = MathF.Atan2(local.Y, local.X) * 180f / MathF.PI;
-            _localDirty = true;
+            LocalChanged();
         }
     }
 
     /// <summary>World scale as the product of the local scales along the chain (signs kept).</summary>
-    public Vector3 LossyScale => Owner.Parent is null ? _localScale : _localScale * Owner.Parent.Transform.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Validate();
+            return _worldScale;
+        }
+    }
 
     /// <summary>Turns a local point of this object into a world point.</summary>
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
