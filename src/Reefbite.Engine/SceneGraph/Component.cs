@@ -9,7 +9,10 @@ public abstract class Component
     private SceneObject? _gameObject;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached to a scene object.");
+    public SceneObject GameObject => _gameObject ?? NotAttached();
+
+    // Thrown from a method of its own, so the getter above stays small enough to be inlined everywhere.
+    private static SceneObject NotAttached() => throw new InvalidOperationException("Component is not attached to a scene object.");
 
     /// <summary>The owning object's transform.</summary>
     public Transform Transform => GameObject.Transform;
