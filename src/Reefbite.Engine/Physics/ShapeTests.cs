@@ -62,11 +62,20 @@ internal static class ShapeTests
             return true;
         }
         var r2 = radius * radius;
+        // A segment whose box lies clearly farther than the radius from the centre on one axis cannot be
+        // within reach. The margin, far above the rounding of the exact test at these magnitudes, keeps every
+        // segment that test could still count.
+        var reach = radius + 1e-3f * (1f + radius + MathF.Abs(center.X) + MathF.Abs(center.Y));
         var segments = SegmentCount(shape);
         for (var i = 0; i < segments; i++)
         {
             var a = pts[i];
-            var b = pts[(i + 1) % count];
+            var b = pts[i + 1 < count ? i + 1 : 0];
+            if (center.X + reach < MathF.Min(a.X, b.X) || center.X - reach > MathF.Max(a.X, b.X)
+                || center.Y + reach < MathF.Min(a.Y, b.Y) || center.Y - reach > MathF.Max(a.Y, b.Y))
+            {
+                continue;
+            }
             if (DistanceSquaredToSegment(center, a, b) <= r2)
             {
                 return true;
@@ -88,10 +97,10 @@ internal static class ShapeTests
         for (var i = 0; i < ns; i++)
         {
             var a = ps[i];
-            var b = ps[(i + 1) % s.WorldCount];
+            var b = ps[i + 1 < s.WorldCount ? i + 1 : 0];
             for (var j = 0; j < nt; j++)
             {
-                if (SegmentsIntersect(a, b, pt[j], pt[(j + 1) % t.WorldCount]))
+                if (SegmentsIntersect(a, b, pt[j], pt[j + 1 < t.WorldCount ? j + 1 : 0]))
                 {
                     return true;
                 }

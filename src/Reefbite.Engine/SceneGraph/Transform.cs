@@ -112,7 +112,11 @@ public sealed class Transform
         var children = Owner.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].Transform.WorldChanged();
+            var child = children[i].Transform;
+            if (!child._worldDirty)
+            {
+                child.WorldChanged();
+            }
         }
     }
 

@@ -18,6 +18,18 @@ public class SegmentContactTests
     [InlineData("circle 0.5 0.5 0.1", "poly 0 0 0 | 0,0 2,0 0,2", true)] // wholly inside a solid triangle
     [InlineData("poly 0 0 0 | 0,0 4,0 0,4", "poly 0 0 0 | 0.5,0.5 1,0.5 0.5,1", true)]
     [InlineData("poly 0 0 0 | 0.5,0.5 1,0.5 0.5,1", "poly 0 0 0 | 0,0 4,0 0,4", true)]
+    // A circle reaching a segment from beyond the segment's box, on each side, touching or just short;
+    // the loop's closing segment (last point back to the first) counts as much as the others.
+    [InlineData("circle 0 2.5 0.5", "edge 0 0 | 0,0 0,2", true)]
+    [InlineData("circle 0 -0.5 0.5", "edge 0 0 | 0,0 0,2", true)]
+    [InlineData("circle 0 2.52 0.5", "edge 0 0 | 0,0 0,2", false)]
+    [InlineData("circle -0.5 1 0.5", "edge 0 0 | 0,0 0,2", true)]
+    [InlineData("circle 2.5 0 0.5", "edge 0 0 | -2,0 2,0", true)]
+    [InlineData("circle 2.52 0 0.5", "edge 0 0 | -2,0 2,0", false)]
+    [InlineData("circle -20.4 0 0.4", "loop 0 0 | -20,-10 20,-10 20,10 -20,10", true)]
+    [InlineData("circle -20.42 0 0.4", "loop 0 0 | -20,-10 20,-10 20,10 -20,10", false)]
+    [InlineData("circle -20.4 0 0.4", "edge 0 0 | -20,-10 20,-10 20,10 -20,10", false)]
+    [InlineData("circle -1 0 0.5", "box 0 0 1 1", true)]
     public void SegmentsMeetAtTheirEndsAndInLine(string first, string second, bool expected)
     {
         var f = new PhysicsFixture();
