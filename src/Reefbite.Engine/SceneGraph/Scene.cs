@@ -550,14 +550,16 @@ public sealed class Scene
             for (var i = 0; i < _items.Count; i++)
             {
                 var b = _items[i];
-                if (b.IsActiveAndEnabled)
-                {
-                    _items[kept++] = b;
-                }
-                else
+                if (!b.IsActiveAndEnabled)
                 {
                     b.InPasses &= ~bit;
+                    continue;
                 }
+                if (kept != i)
+                {
+                    _items[kept] = b; // only once one has left: most frames nothing moves
+                }
+                kept++;
             }
             _items.RemoveRange(kept, _items.Count - kept);
         }

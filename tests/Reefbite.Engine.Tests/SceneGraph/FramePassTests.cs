@@ -40,6 +40,16 @@ public class FramePassTests
         hidden.SetActive(false);
         loop.Tick(1f / 60f);
         Assert.Equal(new[] { "update a", "update b", "late a" }, Calls);
+
+        // The first one leaves: the rest close up behind it, in order, for every later frame.
+        var first = scene.Objects[0];
+        first.SetActive(false);
+        loop.Tick(1f / 60f);
+        hidden.SetActive(true);
+        Calls.Clear();
+        loop.Tick(1f / 60f);
+        loop.Tick(1f / 60f);
+        Assert.Equal(new[] { "update b", "update c", "late c", "update b", "update c", "late c" }, Calls);
     }
 
     private sealed class Recorder : Behaviour
