@@ -39,6 +39,7 @@ public abstract class Collider : Component
     internal bool Unplaceable;
     internal bool ReportedUnplaceable;
     internal Rigidbody? Body;
+    internal long BodyVersion = -1;
 
     // The world shape was built from the transform at this world version; an own size, radius or offset
     // change clears it. Shapes whose points may be edited in place never keep it.

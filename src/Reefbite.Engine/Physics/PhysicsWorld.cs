@@ -46,6 +46,9 @@ public sealed class PhysicsWorld
     private HashSet<long> _nextKeys = new();
     private int _serial;
     private bool _removed;
+    // Counts changes that may give a collider another body (a body added or removed, an object given another
+    // parent): a collider keeps the body it found while this reads as it did then.
+    private long _bodiesVersion;
 
     internal PhysicsWorld(Scene scene) => _scene = scene;
 
@@ -107,6 +110,9 @@ public sealed class PhysicsWorld
     }
 
     internal void NoteRemoved() => _removed = true;
+
+    /// <summary>A body was added or removed, or an object moved to another parent: colliders look for their body again.</summary>
+    internal void BodiesChanged() => _bodiesVersion++;
 
     internal void QueueMove(Rigidbody body) => _moves.Add(body);
 
@@ -171,9 +177,17 @@ public sealed class PhysicsWorld
                 _dropped.Add(c);
                 continue;
             }
-            _live[kept++] = c;
+            if (kept != i)
+            {
+                _live[kept] = c;
+            }
+            kept++;
             c.RefreshShape();
-            c.Body = c.FindBody();
+            if (c.BodyVersion != _bodiesVersion)
+            {
+                c.Body = c.FindBody();
+                c.BodyVersion = _bodiesVersion;
+            }
             // A NaN bound compares false both ways and would leave the sweep unsorted, which loses
             // contacts between other colliders: such a collider sits out until its shape is finite again.
             var b = c.WorldBounds;
@@ -194,7 +208,11 @@ public sealed class PhysicsWorld
             var c = _sweep[i];
             if (c.InWorld && !c.Unplaceable && !c.IsDestroyed)
             {
-                _sweep[write++] = c;
+                if (write != i)
+                {
+                    _sweep[write] = c;
+                }
+                write++;
             }
             else
             {
@@ -216,6 +234,10 @@ public sealed class PhysicsWorld
             var c = _sweep[i];
             var x = c.WorldBounds.Min.X;
             var j = i - 1;
+            if (_sweep[j].WorldBounds.Min.X <= x)
+            {
+                continue; // in place already, as most are
+            }
             while (j >= 0 && _sweep[j].WorldBounds.Min.X > x)
             {
                 _sweep[j + 1] = _sweep[j];

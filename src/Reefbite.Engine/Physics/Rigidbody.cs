@@ -102,9 +102,13 @@ public sealed class Rigidbody : Component
     }
 
     /// <inheritdoc/>
+    protected internal override void OnAttached() => Scene.Physics.BodiesChanged();
+
+    /// <inheritdoc/>
     protected internal override void OnDetached()
     {
         _movePending = false;
         _rotatePending = false;
+        Scene.Physics.BodiesChanged();
     }
 }

@@ -109,6 +109,7 @@ public sealed class SceneObject
         Parent = parent;
         parent?._children.Add(this);
         Transform.WorldChanged();
+        Scene.Physics.BodiesChanged();
         Scene.RefreshHierarchy(this);
     }
 
@@ -251,6 +252,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = null;
         Transform.WorldChanged();
+        Scene.Physics.BodiesChanged();
     }
 
     /// <inheritdoc/>

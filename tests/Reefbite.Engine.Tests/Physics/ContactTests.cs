@@ -264,6 +264,36 @@ public class ContactTests
     }
 
     [Fact]
+    public void ACollidersBodyIsFoundAgainWhenABodyComesOrGoesOrItsObjectMoves()
+    {
+        // Colliders keep the body they found between passes; each change below must still be seen.
+        var f = new PhysicsFixture();
+        var fish = f.Object("fish");
+        var other = f.Object("other");
+        f.Circle("a", 0f, 0f, 1f, parent: fish);
+        var b = f.Circle("b", 1f, 0f, 1f, parent: fish);
+        f.Step();
+        Assert.Equal(new[] { "a+b", "b+a" }, f.Take());
+
+        var body = fish.AddComponent<Rigidbody>(); // one body now: the pair no longer counts
+        f.Step();
+        Assert.Equal(new[] { "a-b", "b-a" }, f.Take());
+
+        b.GameObject.SetParent(other); // out from under the body
+        f.Step();
+        Assert.Equal(new[] { "a+b", "b+a" }, f.Take());
+
+        b.GameObject.SetParent(fish);
+        f.Step();
+        Assert.Equal(new[] { "a-b", "b-a" }, f.Take());
+
+        f.Scene.DestroyComponent(body);
+        f.Step(); // the body goes at the end of this frame
+        f.Step();
+        Assert.Equal(new[] { "a+b", "b+a" }, f.Take());
+    }
+
+    [Fact]
     public void TwoCollidersOfOneObjectNeverTouch()
     {
         var f = new PhysicsFixture();
