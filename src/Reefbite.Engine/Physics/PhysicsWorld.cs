@@ -73,9 +73,12 @@ public sealed class PhysicsWorld
             return 0;
         }
         var area = Bounds2D.FromMinMax(center - new Vector2(radius), center + new Vector2(radius));
-        for (var i = 0; i < _colliders.Count; i++)
+        // Every collider in the world is on the walked list (sorted, it is in registration order), so the
+        // query need not look at the hidden ones.
+        SortLive();
+        for (var i = 0; i < _live.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _live[i];
             if (!c.IsInWorld || !mask.Contains(c.Layer))
             {
                 continue;
@@ -158,13 +161,18 @@ public sealed class PhysicsWorld
         _colliders.RemoveRange(write, _colliders.Count - write);
     }
 
-    private void RefreshShapes()
+    private void SortLive()
     {
         if (_liveUnsorted)
         {
             _live.Sort(BySerial);
             _liveUnsorted = false;
         }
+    }
+
+    private void RefreshShapes()
+    {
+        SortLive();
         var kept = 0;
         for (var i = 0; i < _live.Count; i++)
         {

@@ -36,6 +36,14 @@ public class QueryTests
 
         f.World.OverlapCircle(Vector2.Zero, 1f, LayerMask.None, results);
         Assert.Empty(results);
+
+        // Left out of a pass while hidden or disabled, then back before the next one: found at once, in
+        // registration order however they came back.
+        f.Step();
+        disabled.Enabled = true;
+        hidden.GameObject.SetActive(true);
+        f.World.OverlapCircle(Vector2.Zero, 1f, LayerMask.GetMask(3), results);
+        Assert.Equal(new Collider[] { fish, hidden, disabled, far }, results);
     }
 
     [Fact]
