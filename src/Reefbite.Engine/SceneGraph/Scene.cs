@@ -336,12 +336,29 @@ public sealed class Scene
     internal void RefreshHierarchy(SceneObject root)
     {
         var parentActive = root.Parent is null || root.Parent.ActiveInHierarchy;
-        Refresh(root, parentActive);
+        _refreshDepth++;
+        try
+        {
+            Refresh(root, parentActive);
+        }
+        finally
+        {
+            _refreshDepth--;
+        }
     }
+
+    // Walks of the hierarchy in progress: a walk started from a callback inside another may meet objects
+    // the outer walk has not reached yet, whose state does not follow their parent's until it does.
+    private int _refreshDepth;
 
     private void Refresh(SceneObject o, bool parentActive)
     {
         var now = parentActive && o.ActiveSelf && !o.IsDestroyed;
+        if (!now && !o.ActiveInHierarchy && _refreshDepth == 1)
+        {
+            // Hidden and staying so: everything below is hidden already (a pooled fish's other skins).
+            return;
+        }
         if (now != o.ActiveInHierarchy)
         {
             o.ActiveInHierarchy = now;

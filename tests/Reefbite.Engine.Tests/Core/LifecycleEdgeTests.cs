@@ -201,4 +201,54 @@ public class LifecycleEdgeTests
         a.SetParent(b);
         Assert.Null(a.Parent);
     }
+
+    private sealed class DisableLog : Behaviour
+    {
+        public List<string> Journal = null!;
+        public Action? OnDisabled;
+        protected internal override void OnEnable() => Journal.Add(GameObject.Name + " on");
+        protected internal override void OnDisable()
+        {
+            Journal.Add(GameObject.Name + " off");
+            OnDisabled?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void HiddenBranchesStayHiddenAndANestedHideTellsAsAFullWalkWould()
+    {
+        // A walk skips a branch that is hidden and stays so; it must not skip one whose state an outer walk,
+        // still under way, has not reached yet.
+        var (scene, loop) = Fixture();
+        var journal = new List<string>();
+        DisableLog Make(string name, SceneObject? parent, bool active = true)
+        {
+            var o = scene.Create(name, parent, active);
+            return o.AddComponent(new DisableLog { Journal = journal });
+        }
+        var g = scene.Create("g");
+        var p = scene.Create("p", g);
+        var c1 = Make("c1", p);
+        Make("c2", p);
+        Make("s", g);
+        var pooled = scene.Create("pooled", g, active: false);
+        var skin = scene.Create("skin", pooled, active: false);
+        Make("part", skin);
+        loop.Tick(0.02f);
+
+        pooled.SetActive(true);
+        Assert.False(skin.ActiveInHierarchy);
+        Assert.False(skin.Children[0].ActiveInHierarchy);
+        skin.SetActive(true);
+        Assert.True(skin.Children[0].ActiveInHierarchy);
+        skin.SetActive(false);
+        pooled.SetActive(false);
+        Assert.Equal(new[] { "c1 on", "c2 on", "s on", "part on", "part off" }, journal);
+
+        journal.Clear();
+        c1.OnDisabled = () => g.SetActive(false);
+        p.SetActive(false);
+        Assert.Equal(new[] { "c1 off", "c2 off", "s off" }, journal);
+        Assert.False(skin.Children[0].ActiveInHierarchy);
+    }
 }
