@@ -126,11 +126,10 @@ public sealed class UiCanvas : Behaviour
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchy || child.IsDestroyed || child.GetComponent<UiCanvas>() is not null)
+            if (!child.ActiveInHierarchy || child.IsDestroyed || !FindRect(child, out var rect))
             {
                 continue;
             }
-            var rect = child.GetComponent<UiRect>();
             if (rect is null)
             {
                 LayoutChildren(child, frame);
@@ -145,6 +144,31 @@ public sealed class UiCanvas : Behaviour
             _drawList.Add(rect);
             LayoutChildren(child, own);
         }
+    }
+
+    // One look through the object's parts for its rect (the first one not destroyed), in place of a search
+    // for each kind. False when it holds a canvas of its own, which lays out its own subtree.
+    private static bool FindRect(SceneObject o, out UiRect? rect)
+    {
+        rect = null;
+        var parts = o.ComponentList;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var c = parts[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+            if (c is UiCanvas)
+            {
+                return false;
+            }
+            if (rect is null && c is UiRect r)
+            {
+                rect = r;
+            }
+        }
+        return true;
     }
 
     /// <summary>

@@ -145,6 +145,21 @@ public class UiLayoutTests
         ui.Tick();
         Assert.Equal(new[] { "Canvas", "a", "a2", "b", "b1" }, Names(ui.Canvas));
         Assert.Same(ui.Canvas, b1.Canvas);
+
+        // A plain holder is walked through; an object with a canvas of its own (added after its rect) lays out
+        // its own subtree; a destroyed rect gives way to the next one on its object.
+        var holder = ui.Scene.Create("holder", ui.CanvasObject);
+        ui.Rect("h1", holder);
+        var inner = ui.Rect("inner");
+        ui.Rect("i1", inner.GameObject);
+        inner.GameObject.AddComponent<UiCanvas>().SetScreenSize(1280, 720);
+        var twice = ui.Rect("twice");
+        twice.GameObject.AddComponent<UiRect>();
+        ui.Scene.DestroyComponent(twice);
+        ui.Tick(); // the destroy lands at the frame's end
+        ui.Canvas.Layout();
+        Assert.Equal(new[] { "Canvas", "a", "a2", "b", "b1", "h1", "twice" }, Names(ui.Canvas));
+        Assert.NotSame(twice, ui.Canvas.DrawList[^1]);
     }
 
     private static string[] Names(UiCanvas canvas) => canvas.DrawList.Select(r => r.GameObject.Name).ToArray();
