@@ -35,6 +35,9 @@ public sealed class EnemyBodies
         public Vector3 Position;
     }
 
+    /// <summary>Up to this many bodies the search looks at every one instead of building the cells (tests lower it).</summary>
+    internal int ScanAllUpTo { get; set; } = 16;
+
     /// <summary>The registry of <paramref name="scene"/>.</summary>
     public static EnemyBodies For(Scene scene) => ByScene.GetValue(scene, static _ => new EnemyBodies());
 
@@ -69,15 +72,24 @@ public sealed class EnemyBodies
     public SceneObject? Nearest(Scene scene, Vector3 from, SceneObject? self)
     {
         Refresh(scene.Clock.FrameCount);
-        if (_gridDirty)
-        {
-            BuildGrid();
-        }
         var best = -1;
         var bestSq = float.PositiveInfinity;
         if (_entries.Count == 0)
         {
             return null;
+        }
+        if (_entries.Count <= ScanAllUpTo)
+        {
+            // A match's own handful of fish: looking at each costs less than sorting them into cells.
+            for (var i = 0; i < _entries.Count; i++)
+            {
+                Consider(i, from, self, ref best, ref bestSq);
+            }
+            return best < 0 ? null : _entries[best].Body;
+        }
+        if (_gridDirty)
+        {
+            BuildGrid();
         }
         // Fish moved since the grid was built are looked at first, wherever their old cell is; the pick
         // below keeps the smallest distance and then the earliest in the scene's order, so the order in

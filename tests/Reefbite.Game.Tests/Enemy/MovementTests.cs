@@ -119,8 +119,9 @@ public class EnemyMovementTests
         EnemyFixture.Place(c, 10f, 0f);
         f.Frames(1);
         var move = a.enemyMove!;
-        Assert.Same(Body(b), move.FindClosestEnemy()); // builds the cells
         var bodies = EnemyBodies.For(f.Scene);
+        bodies.ScanAllUpTo = 0; // the cells even for three fish
+        Assert.Same(Body(b), move.FindClosestEnemy()); // builds the cells
         EnemyBodies.Entry EntryOf(EnemyFish e) => bodies.Entries.First(x => x.Body == Body(e));
 
         // c's cell is many rings out: the search ends before it, so only the moved list finds c here.
@@ -135,7 +136,8 @@ public class EnemyMovementTests
 
     private static Engine.SceneGraph.SceneObject Body(EnemyFish e) => e.GameObject.Children[0];
 
-    // fish, half the width and height of the area they stand in (whole-number places make many ties)
+    // fish, half the width and height of the area they stand in (whole-number places make many ties);
+    // twelve fish are looked at one by one, more go into cells
     [Theory]
     [InlineData(30, 4, 3)]
     [InlineData(80, 20, 10)]
