@@ -8,22 +8,10 @@ using Reefbite.Engine.SceneGraph;
 
 // Headless: a 90 s quick match (plus the countdown) on one thread, 1/60 s a frame.
 var options = CommandLine.Parse(new[] { "--headless", "--simulate", "95", "--seed", "1", "--data-dir", Path.Combine(Path.GetTempPath(), "reefbite-bench") }, out _)!;
-double simSpeed, allocPerFrame;
-int gen0;
-using (var host = new GameHost(options, TextWriter.Null))
-{
-    host.StartMatch();
-    host.RunHeadless(5); // warm-up
-    var frames = 90 * 60;
-    var gcBefore = GC.CollectionCount(0);
-    var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-    var sw = Stopwatch.StartNew();
-    host.RunHeadless(90);
-    sw.Stop();
-    allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)frames;
-    gen0 = GC.CollectionCount(0) - gcBefore;
-    simSpeed = 90.0 / sw.Elapsed.TotalSeconds;
-}
+var (simSpeed, allocPerFrame, gen0) = MeasureMatch(options);
+// The same match again in a fresh game: the code the first one met only after its warm-up (kills, respawns,
+// level-ups, the boss) is compiled by now, so this reads the simulation alone.
+var (simSpeedWarm, _, _) = MeasureMatch(options);
 
 // The whole simulation with a bigger enemy pool (a bench-only scene value), steady state after a warm-up.
 var sim100 = SimMillisecondsPerFrame(options, 100, 600);
@@ -35,6 +23,7 @@ var physics500 = PhysicsMilliseconds(500, 400);
 var physics5000 = PhysicsMilliseconds(5000, 60);
 
 Console.WriteLine($"sim_speed_x: {simSpeed:0}");
+Console.WriteLine($"sim_speed_warm_x: {simSpeedWarm:0}");
 Console.WriteLine($"alloc_bytes_per_frame: {allocPerFrame:0.0}");
 Console.WriteLine($"gen0_collections: {gen0}");
 
@@ -94,6 +83,7 @@ Console.WriteLine($"rss_mb: {rss}");
 
 Console.WriteLine();
 Console.WriteLine("sim_speed_x: simulated seconds per wall second of a headless 90 s quick match on one thread (autopilot steering)");
+Console.WriteLine("sim_speed_warm_x: the same figure for a second such match in the same process, once the first has compiled every path the match takes");
 Console.WriteLine("alloc_bytes_per_frame: managed bytes allocated per frame over that match, after a 5 s warm-up");
 Console.WriteLine("gen0_collections: garbage collections during that match (target 0)");
 Console.WriteLine("sim_ms_per_frame_100, sim_ms_per_frame_1000: milliseconds of simulation per 1/60 s frame of a quick match with that many pooled enemies, every pooled enemy shown across the arena at the start of play, 5 s of warm-up, the player shielded");
@@ -102,6 +92,22 @@ Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame o
 Console.WriteLine("draw_fish_in_view: enemy fish shown in view on the last measured frame");
 Console.WriteLine("launch_ms: milliseconds from starting the built game to its first frame on screen, median of 5 launches (after one unmeasured launch)");
 Console.WriteLine("rss_mb: resident memory of the built game 30 s into a windowed quick match (the player idle)");
+
+// A 90 s quick match after a 5 s warm-up: simulated seconds per wall second, managed bytes allocated per
+// frame, garbage collections.
+static (double Speed, double AllocPerFrame, int Gen0) MeasureMatch(CommandLine options)
+{
+    using var host = new GameHost(options, TextWriter.Null);
+    host.StartMatch();
+    host.RunHeadless(5); // warm-up
+    var frames = 90 * 60;
+    var gcBefore = GC.CollectionCount(0);
+    var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+    var sw = Stopwatch.StartNew();
+    host.RunHeadless(90);
+    sw.Stop();
+    return (90.0 / sw.Elapsed.TotalSeconds, (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / (double)frames, GC.CollectionCount(0) - gcBefore);
+}
 
 // The game the bench's build made: src/Reefbite/bin/Release/net10.0/reefbite.dll under the repository.
 static string? GameDll()
