@@ -27,6 +27,7 @@ public sealed class CommandLine
           --trace FILE           write game events as JSON lines to FILE
           --autopilot            (development) let the autopilot steer the fish in the window,
                                  e.g. for screenshots of a played match
+          --start-level N        (development) the player starts every match's play at level N (0-9)
         """;
 
     /// <summary>--help was given.</summary>
@@ -55,6 +56,8 @@ public sealed class CommandLine
     public string? Trace { get; private set; }
     /// <summary>--autopilot: the autopilot steers in the window too.</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>--start-level: the level the player is raised to when play begins (0 leaves it alone).</summary>
+    public int StartLevel { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -131,6 +134,17 @@ public sealed class CommandLine
                 case "--autopilot":
                     c.Autopilot = true;
                     break;
+                case "--start-level":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 0 || level > 9)
+                    {
+                        error = $"--start-level needs a level from 0 to 9, got '{v ?? ""}'";
+                        return null;
+                    }
+                    c.StartLevel = level;
+                    break;
+                }
                 case "--simulate":
                     c.SimulateSeconds = Seconds(Value(), a, out error);
                     if (error is not null)

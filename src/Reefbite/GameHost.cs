@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
     public GameHost(CommandLine options, TextWriter console, FileStream? trace = null)
     {
         Mode = options.Mode;
+        _startLevel = options.StartLevel;
         _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
         var log = new EngineLog();
@@ -88,6 +89,8 @@ public sealed class GameHost : IDisposable
         }
     }
 
+    private readonly int _startLevel;
+
     /// <summary>The mode of the quick match.</summary>
     public GameMode Mode { get; }
     /// <summary>The seed of this run.</summary>
@@ -101,6 +104,7 @@ public sealed class GameHost : IDisposable
     public void StartMatch()
     {
         Game.UI.autoStartMode = Mode;
+        Game.UI.startLevel = _startLevel;
         GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
     }
 

@@ -60,6 +60,8 @@ public class ExecutableTests
     [InlineData("--headless --simulate -3")]
     [InlineData("--mode blade")]
     [InlineData("--mode")]
+    [InlineData("--start-level 10")]
+    [InlineData("--start-level two")]
     [InlineData("--screenshot " + Missing + "/shot.png --after 1")]
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]

@@ -29,6 +29,25 @@ public class HostTests
     }
 
     [Fact]
+    public void TheStartLevelOptionRaisesThePlayerOnlyOncePlayBegins()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--start-level", "6" }, out var error)!;
+        Assert.Null(error);
+        using var host = new GameHost(options, TextWriter.Null);
+        host.StartMatch();
+        host.RunHeadless(0.5);
+        var player = Reefbite.Game.PlayerFish.Player.Instance!;
+        Assert.True(player.level < 6, "still in the countdown");
+        while (!Reefbite.Game.Screens.UIManager.instance!.GetIsStartGame())
+        {
+            host.RunHeadless(1.0 / 60);
+        }
+        Assert.True(player.level >= 6, $"level {player.level} once play began");
+    }
+
+    [Fact]
     public void CommittedProfileWritesAreTracedAndSurviveTheRun()
     {
         var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));

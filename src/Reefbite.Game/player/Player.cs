@@ -188,6 +188,15 @@ public sealed class Player : Behaviour
         TraceLevel();
     }
 
+    /// <summary>Development: gains experience a level at a time until the player stands at <paramref name="lv"/> (at most 9).</summary>
+    public void RaiseToLevel(int lv)
+    {
+        while (level < Math.Min(lv, 9))
+        {
+            AddExperience(Math.Max(0, experiencePerLevel[level] - experience));
+        }
+    }
+
     /// <summary>A sword-mode kill: applies the scale of the level held before it, then gains a level.</summary>
     public void AddKillBySword()
     {

@@ -58,6 +58,8 @@ public sealed partial class UIManager
     public int waitingSlots = 15;
     /// <summary>Start a match of this mode as soon as the screens are set up (there is no home screen yet).</summary>
     public GameMode? autoStartMode;
+    /// <summary>Development: the level the player is raised to as each match's play begins (0 leaves it alone).</summary>
+    public int startLevel;
     /// <summary>Opponent names to draw the leaderboard from.</summary>
     public List<string> opponentNames = new();
 

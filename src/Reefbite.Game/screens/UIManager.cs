@@ -69,6 +69,10 @@ public sealed partial class UIManager : Behaviour
         {
             GameTrace.Instance!.Begin("state").Field("from", from.ToString()).Field("to", state.ToString()).End();
         }
+        if (state == GameState.StartGame && startLevel > 0)
+        {
+            PlayerFish.Player.Instance?.RaiseToLevel(startLevel);
+        }
     }
 
     /// <summary>Whether a match is being played.</summary>
