@@ -205,7 +205,8 @@ internal static partial class BackdropBaker
                 if (inside <= 0f)
                 {
                     // A soft shadow the wall casts on the water beside it.
-                    float near = BakeSdf.Smooth(-0.8f, 0f, d);
+                    // It fades out before the picture's edge, wherever the face stands.
+                    float near = BakeSdf.Smooth(-MathF.Min(0.8f, face), 0f, d);
                     float shadow = wy > Surface ? 0.35f * near * near : 0f;
                     c.Set(x, y, BakeColor.WithAlpha(BakeColor.Shade(p.RockDark, 0.45f), shadow));
                     continue;
@@ -291,7 +292,9 @@ internal static partial class BackdropBaker
         float edge = f2 - f1;
         col = BakeColor.Lighten(col, 0.14f * Math.Clamp(-up * 1.6f, 0f, 1f) * BakeSdf.Smooth(0.05f, 0.3f, edge));
         col = BakeColor.Shade(col, 1f - (0.22f * Math.Clamp(up * 1.6f, 0f, 1f)));
-        col = BakeColor.Shade(col, 0.62f + (0.38f * BakeSdf.Smooth(0.0f, 0.12f, edge)));
+        // Some crevices close up, so the boulders run together into larger masses.
+        float open = 0.35f + (0.65f * BakeSdf.Smooth(0.3f, 0.6f, BakeNoise.Fbm(ux * 0.5f, wy * 0.5f, p.Seed + 91, 2)));
+        col = BakeColor.Shade(col, 1f - (0.4f * open * (1f - BakeSdf.Smooth(0.0f, 0.12f, edge))));
         float grain = BakeNoise.Value(ux * 16f, wy * 16f, p.Seed + 88);
         col = BakeColor.Shade(col, 0.93f + (0.12f * grain));
         // The face is lit; deeper into the rock it falls into shadow.
@@ -314,7 +317,12 @@ internal static partial class BackdropBaker
             float cy = (wy - WallTop) * ppu;
             Vector4 col = p.Corals[rng.Int(0, p.Corals.Length)];
             float depth = Math.Clamp((wy - Surface) / BackdropArt.ArenaHeight, 0f, 1f);
-            float r = rng.Range(0.18f, 0.42f) * ppu;
+            // Small enough to stay inside the picture, which begins a little way in front of the face.
+            float r = MathF.Min(rng.Range(0.18f, 0.42f) * ppu, (cx - (0.08f * ppu)) / 2.4f);
+            if (r < 2f)
+            {
+                continue;
+            }
             if (abyss)
             {
                 c.Glow(cx, cy, r * 2f, BakeColor.WithAlpha(col, 0.3f), 2f);
