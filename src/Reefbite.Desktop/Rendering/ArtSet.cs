@@ -104,6 +104,8 @@ internal sealed class ArtSet : IDisposable
         Compact();
         // Eggs, swords and effects: first needed a few seconds into a match, after the countdown.
         _world.StartPainting();
+        // The sky, walls and ground past the arena's edges: first seen when the player nears one.
+        _backdrop.StartPaintingSurroundings();
         // Paint the other looks while the match runs, so a fish seen later never stalls a frame.
         _fish.PrepareInBackground();
     }

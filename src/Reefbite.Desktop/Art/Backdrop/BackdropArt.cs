@@ -37,9 +37,12 @@ public sealed partial class BackdropArt : IDisposable
     private readonly int _mapCount;
     private readonly BackdropMapArt?[] _maps;
     private readonly Task<BackdropMapArt.Painted>?[] _painting;
+    private readonly BackdropBeyond?[] _beyond;
+    private readonly Task<BackdropBeyond.Painted>?[] _beyondPainting;
     private BackdropShared? _shared;
     private Task<BackdropShared.Painted>? _sharedPainting;
     private bool _disposed;
+    private bool _surroundingsDue;
 
     /// <summary>Prepares a backdrop for <paramref name="mapCount"/> maps (at least one); nothing is painted yet.</summary>
     public BackdropArt(int mapCount = 3)
@@ -47,6 +50,8 @@ public sealed partial class BackdropArt : IDisposable
         _mapCount = Math.Max(1, mapCount);
         _maps = new BackdropMapArt?[_mapCount];
         _painting = new Task<BackdropMapArt.Painted>?[_mapCount];
+        _beyond = new BackdropBeyond?[_mapCount];
+        _beyondPainting = new Task<BackdropBeyond.Painted>?[_mapCount];
     }
 
     /// <summary>True once every map is uploaded.</summary>
@@ -79,6 +84,41 @@ public sealed partial class BackdropArt : IDisposable
             BackdropPalette palette = BackdropPalettes.For(i);
             _painting[i] = Task.Run(() => BackdropMapArt.Paint(palette));
         }
+        if (_surroundingsDue)
+        {
+            StartPaintingSurroundings(i);
+        }
+    }
+
+    /// <summary>
+    /// Starts painting what lies past the arena's edges (sky, walls, ground) for every map painted
+    /// or being painted, and for each map painted from now on; returns at once. Until a map's
+    /// surroundings are ready, a flat veil stands in for them. Call once the first frame is on
+    /// screen: they are seen only when the player nears an edge, and painting them earlier would
+    /// hold up the start.
+    /// </summary>
+    public void StartPaintingSurroundings()
+    {
+        _surroundingsDue = true;
+        for (int i = 0; i < _mapCount; i++)
+        {
+            if (_maps[i] != null || _painting[i] != null)
+            {
+                StartPaintingSurroundings(i);
+            }
+        }
+    }
+
+    private void StartPaintingSurroundings(int i)
+    {
+        if (_disposed || _beyond[i] != null || _beyondPainting[i] != null)
+        {
+            return;
+        }
+        BackdropPalette palette = BackdropPalettes.For(i);
+        _beyondPainting[i] = _painting[i] is { } sea
+            ? sea.ContinueWith(_ => BackdropBeyond.Paint(palette), TaskScheduler.Default)
+            : Task.Run(() => BackdropBeyond.Paint(palette));
     }
 
     /// <summary>
@@ -108,11 +148,12 @@ public sealed partial class BackdropArt : IDisposable
     }
 
     /// <summary>
-    /// Paints and uploads every map now (a few hundred milliseconds, once). Needs an open window;
+    /// Paints and uploads every map and its surroundings now (about a second, once). Needs an open window;
     /// call outside BeginDrawing/EndDrawing. A second call does nothing.
     /// </summary>
     public void Bake()
     {
+        _surroundingsDue = true;
         for (int i = 0; i < _mapCount; i++)
         {
             StartPainting(i);
@@ -120,7 +161,34 @@ public sealed partial class BackdropArt : IDisposable
         for (int i = 0; i < _mapCount; i++)
         {
             Prepare(i);
+            WaitForSurroundings(i);
         }
+    }
+
+    /// <summary>Waits for map <paramref name="mapIndex"/>'s surroundings to be painted (starting them if need be) and uploads them. Needs an open window, on its thread.</summary>
+    internal void WaitForSurroundings(int mapIndex)
+    {
+        int i = Wrap(mapIndex);
+        StartPaintingSurroundings(i);
+        ((Task?)_beyondPainting[i])?.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+        Beyond(i);
+    }
+
+    /// <summary>
+    /// Map <paramref name="i"/>'s surroundings if uploaded, uploading them if their painting has
+    /// finished; null while they are still being painted (the flat veil stands in for them meanwhile).
+    /// </summary>
+    private BackdropBeyond? Beyond(int i)
+    {
+        if (_beyond[i] == null && _beyondPainting[i] is { IsCompleted: true } task)
+        {
+            _beyondPainting[i] = null;
+            if (task.IsCompletedSuccessfully)
+            {
+                _beyond[i] = new BackdropBeyond(BackdropPalettes.For(i), task.Result);
+            }
+        }
+        return _beyond[i];
     }
 
     /// <summary>
@@ -147,19 +215,22 @@ public sealed partial class BackdropArt : IDisposable
         BackdropMapArt map = _maps[index]!;
         BackdropShared shared = _shared!;
         var view = new View(worldView.X, -(worldView.Y + worldView.Height), worldView.X + worldView.Width, -worldView.Y);
-        // The sea is drawn only inside the arena and its rim; beyond it lies one flat veil, so the
-        // pixels out there are filled once instead of once per layer.
+        BackdropBeyond? beyond = Beyond(index);
+        // The sea is drawn only inside the arena (and, until the surroundings are ready, its rim);
+        // beyond it lie the sky, the walls and the ground, so the pixels out there are filled once
+        // instead of once per layer.
+        float reach = beyond == null ? RimReach : 0f;
         var v = new View(
-            MathF.Max(view.X0, -HalfW - RimReach),
-            MathF.Max(view.Y0, -HalfH - RimReach),
-            MathF.Min(view.X1, HalfW + RimReach),
-            MathF.Min(view.Y1, HalfH + RimReach));
+            MathF.Max(view.X0, -HalfW - reach),
+            MathF.Max(view.Y0, -HalfH - reach),
+            MathF.Min(view.X1, HalfW + reach),
+            MathF.Min(view.Y1, beyond == null ? HalfH + RimReach : GroundTop));
         // Float time loses precision after hours; the backdrop's motions only need a repeating clock.
         float t = (float)(time % 3600.0);
 
         if (v.X1 <= v.X0 || v.Y1 <= v.Y0)
         {
-            DrawEdge(shared, map, view, t);
+            DrawSurroundings(shared, map, beyond, view, t);
             return;
         }
 
@@ -191,7 +262,19 @@ public sealed partial class BackdropArt : IDisposable
         Raylib.EndBlendMode();
 
         DrawBubbles(shared, map, v, t);
-        DrawEdge(shared, map, view, t);
+        DrawSurroundings(shared, map, beyond, view, t);
+    }
+
+    private static void DrawSurroundings(BackdropShared shared, BackdropMapArt map, BackdropBeyond? beyond, View view, float t)
+    {
+        if (beyond == null)
+        {
+            DrawEdge(shared, map, view, t);
+        }
+        else
+        {
+            DrawBeyond(beyond, view, t);
+        }
     }
 
     /// <summary>
@@ -230,6 +313,9 @@ public sealed partial class BackdropArt : IDisposable
         {
             _maps[i]?.Dispose();
             _maps[i] = null;
+            _beyond[i]?.Dispose();
+            _beyond[i] = null;
+            _beyondPainting[i] = null;
             // Painting still under way touches no texture; its pictures are simply dropped.
             _painting[i] = null;
         }

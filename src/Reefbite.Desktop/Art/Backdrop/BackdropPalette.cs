@@ -43,4 +43,12 @@ internal sealed class BackdropPalette
     public required Vector4 PlantDark { get; init; }
     /// <summary>Drifting specks (marine snow, or glowing plankton in the abyss).</summary>
     public required Vector4 Particle { get; init; }
+    /// <summary>The sky high above the sea.</summary>
+    public required Vector4 SkyTop { get; init; }
+    /// <summary>The sky where it meets the sea.</summary>
+    public required Vector4 SkyHorizon { get; init; }
+    /// <summary>Clouds; alpha is how thick they are.</summary>
+    public required Vector4 Cloud { get; init; }
+    /// <summary>The sun (or the moon over the abyss) and the light around it.</summary>
+    public required Vector4 Sun { get; init; }
 }

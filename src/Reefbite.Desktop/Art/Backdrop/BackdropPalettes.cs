@@ -43,6 +43,10 @@ internal static class BackdropPalettes
         PlantLight = BakeColor.Hex(0x9BDD5F),
         PlantDark = BakeColor.Hex(0x3E8F3A),
         Particle = BakeColor.Hex(0xFFFFFF, 0.35f),
+        SkyTop = BakeColor.Hex(0x2F8FE6),
+        SkyHorizon = BakeColor.Hex(0xD6F6FF),
+        Cloud = BakeColor.Hex(0xFFFFFF, 0.95f),
+        Sun = BakeColor.Hex(0xFFF4C8),
     };
 
     private static BackdropPalette Kelp() => new()
@@ -71,6 +75,10 @@ internal static class BackdropPalettes
         PlantLight = BakeColor.Hex(0xC9B34A),
         PlantDark = BakeColor.Hex(0x5E6420),
         Particle = BakeColor.Hex(0xE0FFE8, 0.3f),
+        SkyTop = BakeColor.Hex(0x3F7FA8),
+        SkyHorizon = BakeColor.Hex(0xFFD9A0),
+        Cloud = BakeColor.Hex(0xFFD2BC, 0.9f),
+        Sun = BakeColor.Hex(0xFFB45C),
     };
 
     private static BackdropPalette Abyss() => new()
@@ -99,5 +107,9 @@ internal static class BackdropPalettes
         PlantLight = BakeColor.Hex(0x7C52DA),
         PlantDark = BakeColor.Hex(0x2E1E66),
         Particle = BakeColor.Hex(0x9FF7FF, 0.7f),
+        SkyTop = BakeColor.Hex(0x07041C),
+        SkyHorizon = BakeColor.Hex(0x3B2C7E),
+        Cloud = BakeColor.Hex(0x6A58A8, 0.5f),
+        Sun = BakeColor.Hex(0xEDE6FF),
     };
 }
