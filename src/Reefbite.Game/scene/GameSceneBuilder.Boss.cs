@@ -48,12 +48,16 @@ public static partial class GameSceneBuilder
         var rotor = scene.Create("BossBody", wrapper);
         rotor.Transform.LocalScale = new Vector3(BossScale, BossScale, 1f);
 
+        // A dark red halo the boss swims in, so it stands out from every other fish at a glance.
+        var aura = scene.Create("BossAura", wrapper);
+        aura.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_aura", Size = new Vector2(BossScale * 1.7f, BossScale * 1.7f), SortingOrder = 13 });
+
         var scoreObject = scene.Create("BossScore", wrapper, active: false);
         scoreObject.Transform.LocalPosition = BossLabelOffset;
         var score = scoreObject.AddComponent(new WorldLabel { Size = 0.42f, Color = new Vector4(1f, 0.25f, 0.2f, 1f) });
         var dot = scene.Create("BossDot", wrapper, active: false);
         dot.Transform.LocalPosition = BossLabelOffset;
-        dot.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_dot", Size = new Vector2(0.6f, 0.6f), SortingOrder = 30 });
+        dot.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_dot", Size = new Vector2(0.9f, 0.9f), SortingOrder = 30 });
 
         var indicators = new List<IndicatorTextForBoss>();
         for (var i = 0; i < MapCount; i++)
@@ -64,7 +68,7 @@ public static partial class GameSceneBuilder
             var indicatorObject = scene.Create("BossIndicator" + i, wrapper);
             var label = indicatorObject.AddComponent(new WorldLabel { Size = 0.32f, Color = Vector4.Zero });
             var marker = scene.Create("Dot", indicatorObject, active: false);
-            marker.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_dot", Size = new Vector2(0.8f, 0.8f), SortingOrder = 30 });
+            marker.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_dot", Size = new Vector2(1f, 1f), SortingOrder = 30 });
             boss.indicatorTextForBoss = indicatorObject.AddComponent(new IndicatorTextForBoss { textScore = label, enemyFish = boss.GameObject, dot = marker });
             indicators.Add(boss.indicatorTextForBoss);
             bosses.Add(boss);

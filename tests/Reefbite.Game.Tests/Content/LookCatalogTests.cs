@@ -102,6 +102,7 @@ public sealed class LookCatalogTests
     [InlineData("\"family\": \"octopus\"", "family")]
     [InlineData("\"eyeSize\": 9", "eyeSize")]
     [InlineData("\"stages\": [ { \"spikes\": 40 } ]", "stage 1")]
+    [InlineData("\"stages\": [ { }, { \"scars\": -1 } ]", "stage 2")]
     public void BadEntryGetsTheDefaultLookUnderItsOwnId(string badField, string named)
     {
         var log = CapturingLog();
