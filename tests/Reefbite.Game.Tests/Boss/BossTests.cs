@@ -79,6 +79,9 @@ public class BossTests
         Assert.True(boss.Wrapper.ActiveSelf);
         Assert.Equal(mode == GameMode.SwordAttack, boss.Fish.mouthForBoss!.GameObject.ActiveSelf);
         Assert.True(boss.Move.isDiToiDiemCoDinh);
+        // From where it waited, (−30, 10), straight for the entry point (−10, 0).
+        Assert.Equal(2f / MathF.Sqrt(5f), boss.Move.randomDirection.X, 3);
+        Assert.Equal(-1f / MathF.Sqrt(5f), boss.Move.randomDirection.Y, 3);
         game.Run(start + 60.2 - clock.TimeAsDouble);
         Assert.False(boss.Wrapper.ActiveSelf);
         Assert.True(boss.Effect.ActiveSelf);
