@@ -192,16 +192,41 @@ public class ExecutableTests
         Assert.Contains(kills, k => Str(k, "killer") != "player");
         Assert.All(Of("player_dead"), d => Assert.Contains(kills, k => Str(k, "victim") == "player" && Str(k, "killer") == Str(d, "by")));
 
-        // Eggs are taken, paid 5 experience each in the mouth mode and none with swords.
+        // Eggs are taken, paid 5 experience each in the mouth mode and none with swords; the boss gains nothing.
         var eggs = Of("egg");
         Assert.NotEmpty(eggs);
-        Assert.All(eggs, e => Assert.Equal(sword ? 0 : 5, (int)Num(e, "exp")));
+        Assert.All(eggs, e => Assert.Equal(sword || Str(e, "by") == "boss" ? 0 : 5, (int)Num(e, "exp")));
 
-        // Streak titles name the chain's length.
-        string[] titles = ["Double Nomnom", "Triple Nomnom", "Quadra Nomnom", "Penta Nomnom"];
+        // Streak titles name the chain's length (with swords also at 10, 20 and 40).
+        var titles = new Dictionary<int, string>
+        {
+            [2] = "Double Nomnom", [3] = "Triple Nomnom", [4] = "Quadra Nomnom", [5] = "Penta Nomnom",
+            [10] = "Rampage", [20] = "Unstopable", [40] = "Godlike",
+        };
         var streaks = Of("streak");
         Assert.NotEmpty(streaks);
-        Assert.All(streaks, e => Assert.Equal(titles[(int)Num(e, "count") - 2], Str(e, "text")));
+        Assert.All(streaks, e => Assert.Equal(titles[(int)Num(e, "count")], Str(e, "text")));
+        Assert.All(streaks, e => Assert.True(sword || Num(e, "count") <= 5));
+
+        // The boss's visit, on scaled time from the match's start (the opening wave is placed then):
+        // shown at 30 s, hunting from 35 s, leaving at 55 s, gone at 60 s; re-aimed every 5 s of the
+        // hunt; its victims are fish (or the player), never credited or paid.
+        var start = Num(wave[0], "t");
+        var boss = Of("boss");
+        Assert.Equal(["shown", "hunt", "exit", "hidden"], boss.Select(e => Str(e, "phase")));
+        Assert.Equal([30.0, 35.0, 55.0, 60.0], boss.Select(e => Math.Round(Num(e, "t") - start, 2)));
+        Assert.All(boss, e => Assert.Equal(0, (int)Num(e, "map")));
+        Assert.Equal([-30.0, 10.0], new[] { Num(boss[0], "x"), Num(boss[0], "y") });
+        var aims = Of("boss_aim");
+        Assert.Equal(4, aims.Count);
+        Assert.All(aims, (e, i) => Assert.Equal(35.0 + 5.0 * i, Math.Round(Num(e, "t") - start, 1)));
+        var bossKills = kills.Where(k => Str(k, "killer") == "boss").ToList();
+        Assert.NotEmpty(bossKills);
+        Assert.All(bossKills, k =>
+        {
+            Assert.InRange(Num(k, "t") - start, 30.0, 60.0);
+            Assert.Equal(0, (int)Num(k, "paid_exp"));
+        });
 
         // The start-of-play shield lasts 5 s of game time.
         var shield = Of("shield");

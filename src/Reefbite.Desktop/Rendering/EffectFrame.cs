@@ -17,6 +17,9 @@ internal readonly record struct EffectFrame(float Scale, float Degrees, float Al
     /// <summary>Seconds the pentakill burst shows before it has faded out.</summary>
     public const float PentakillSeconds = 2.4f;
 
+    /// <summary>Seconds the boss's vanishing puff shows.</summary>
+    public const float BossVanishSeconds = 1.3f;
+
     /// <summary>The frame of an animated effect <paramref name="age"/> seconds in; null for a sprite that is not one.</summary>
     public static EffectFrame? For(string id, float age)
     {
@@ -43,6 +46,16 @@ internal readonly record struct EffectFrame(float Scale, float Degrees, float Al
                 var fade = Math.Clamp((PentakillSeconds - a) / 0.5f, 0f, 1f);
                 return new EffectFrame(MathF.Max(0.05f, back) * (1f + (0.04f * a)), a * 25f, fade, 0.55f);
             }
+            case WorldSpriteIds.BossVanish:
+            {
+                // Billows out fast, then turns slowly on as it thins away.
+                var k = Math.Clamp(a / BossVanishSeconds, 0f, 1f);
+                var grow = 1f - ((1f - k) * (1f - k) * (1f - k));
+                return new EffectFrame(0.45f + (0.75f * grow), a * 70f, Math.Clamp((1f - k) * 1.6f, 0f, 1f), 0.5f);
+            }
+            case WorldSpriteIds.BossAura:
+                // Breathes while the boss is out.
+                return new EffectFrame(1f + (0.07f * MathF.Sin(a * 4.2f)), 0f, 0.75f + (0.25f * MathF.Sin(a * 4.2f)), 0f);
             default:
                 return null;
         }

@@ -9,6 +9,8 @@ public static class Tags
     public const string Enemy = "Enemy";
     /// <summary>Eggs.</summary>
     public const string Egg = "Egg";
+    /// <summary>The boss's body and weapon: never "Enemy", so no fish-contact rule takes the boss for a fish it may eat or cut.</summary>
+    public const string Boss = "Boss";
 
     /// <summary>Physics layer of the player's colliders.</summary>
     public const int PlayerLayer = 8;
@@ -18,4 +20,6 @@ public static class Tags
     public const int EggLayer = 10;
     /// <summary>Physics layer of walls and scene zones.</summary>
     public const int WorldLayer = 11;
+    /// <summary>Physics layer of the boss's colliders (not "Enemy": spawning and egg placement do not test it).</summary>
+    public const int BossLayer = 12;
 }

@@ -22,6 +22,8 @@ public sealed class FishStageLook
     public float PatternDensity { get; init; } = 1f;
     /// <summary>Glowing accent spots along the flank and bright fin edges.</summary>
     public bool Glow { get; init; }
+    /// <summary>Old claw-mark scars slashed across the flank, 0–3: a veteran's (the bosses') look.</summary>
+    public int Scars { get; init; }
 
     /// <summary>The stage progression used when a look does not list its own.</summary>
     public static FishStageLook Default(int stage) => stage switch

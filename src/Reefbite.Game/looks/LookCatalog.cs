@@ -195,7 +195,7 @@ public sealed class LookCatalog
                 return $"has an empty stage {i + 1}";
             }
             if (s.FinScale is < 0.5f or > 2.5f || s.JawScale is < 0.6f or > 2f
-                || s.PatternDensity is < 0.5f or > 3f || s.Spikes is < 0 or > 12 || s.Teeth is < 0 or > 12
+                || s.PatternDensity is < 0.5f or > 3f || s.Spikes is < 0 or > 12 || s.Teeth is < 0 or > 12 || s.Scars is < 0 or > 3
                 || float.IsNaN(s.FinScale) || float.IsNaN(s.JawScale) || float.IsNaN(s.PatternDensity))
             {
                 return $"has stage {i + 1} values out of range";

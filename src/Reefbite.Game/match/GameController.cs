@@ -103,6 +103,7 @@ public sealed class GameController : Behaviour
     {
         BossController.Instance?.StopAllRoutines();
         BossController.Instance?.CancelInvoke();
+        BossController.Instance?.NoteStopped();
         ParkBoss();
     }
 

@@ -100,7 +100,7 @@ public static partial class GameSceneBuilder
         var managers = scene.Create("Managers");
         var gameController = scene.Create("GameController", managers).AddComponent(new GameController { Background = background });
         var enemyController = scene.Create("EnemyController", managers).AddComponent<EnemyController>();
-        BuildPools(scene, world, managers, content, enemyController);
+        var pool = BuildPools(scene, world, managers, content, enemyController);
         var bossController = scene.Create("BossController", managers).AddComponent<BossController>();
         scene.Create("ScreenToWorld", managers).AddComponent<ToaDoScreenToWorld>();
         scene.Create("Trails", managers).AddComponent<TrailPlayerController>();
@@ -108,16 +108,9 @@ public static partial class GameSceneBuilder
         var music = BuildAudio(scene, managers);
 
         // Boss wrapper, parked, with one boss per map.
-        var bossBaoBoc = scene.Create("BossBaoBoc", world, active: false);
-        bossBaoBoc.Transform.Position = GameController.BossParking;
         var bosses = new List<BossFish>();
-        for (var i = 0; i < MapCount; i++)
-        {
-            bosses.Add(scene.Create("Boss" + i, bossBaoBoc, active: false).AddComponent<BossFish>());
-        }
-        gameController.bossBaoBoc = bossBaoBoc;
+        BuildBoss(scene, world, pool, gameController, bossController, bosses);
         gameController.enemyController = enemyController;
-        bossController.boss = bossBaoBoc;
 
         // The player.
         var (player, move, avatars) = BuildPlayer(scene, world, content);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Reefbite.Game.Autoplay;
+using Reefbite.Game.Boss;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
 using Reefbite.Game.PlayerFish;
@@ -63,6 +64,46 @@ public class AutopilotTests
         else
         {
             Assert.Equal(expected, x, 3);
+        }
+    }
+
+    // where the boss stands from the player, its heading, shield → the pilot steers out of its line (sideways) or ignores it
+    [Theory]
+    [InlineData(5f, 0f, -1f, 0f, false, true)] // coming straight at the player: sideways, a little back
+    [InlineData(5f, 1.5f, -1f, 0f, false, true)]
+    [InlineData(12f, 0f, -1f, 0f, false, false)] // too far to matter
+    [InlineData(5f, 0f, -1f, 0f, true, false)] // the shield holds the boss off
+    public void ItSteersOutOfTheBosssPathWhileItVisits(float dx, float dy, float hx, float hy, bool shield, bool dodges)
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        game.ClearEnemies();
+        foreach (var egg in ObjectPool.Instance!.gameEggs)
+        {
+            egg.SetActive(false);
+        }
+        Shield.isBatKhien = shield;
+        var at = game.Player.Transform.Position;
+        BossController.Instance!.SinhBoss();
+        var boss = BossController.Instance.boss!;
+        boss.Transform.Position = at + new Vector3(dx, dy, 0f);
+        boss.GetComponent<BossMove>()!.randomDirection = new Vector2(hx, hy);
+        new Autopilot(game, 1).BeforeTick();
+        var steer = game.Scene.Input.MoveAxes;
+        var dash = game.Scene.Input.GetKey(Reefbite.Engine.Input.Key.Space);
+        // The same pilot with the boss gone, for what it would have done anyway.
+        boss.SetActive(false);
+        new Autopilot(game, 1).BeforeTick();
+        Assert.Equal(dodges, steer != game.Scene.Input.MoveAxes);
+        Assert.Equal(dodges, dash);
+        if (dodges)
+        {
+            Assert.True(MathF.Abs(steer.Y) > 0.7f && steer.X < 0.1f, $"steers {steer}");
+            if (dy != 0f)
+            {
+                // Off the line already: away from it, on the side the player is.
+                Assert.True(steer.Y < 0f);
+            }
         }
     }
 }

@@ -19,9 +19,9 @@ public sealed class LookCatalogTests
         var catalog = LookCatalog.Load(ContentPath("looks.json"), log);
 
         Assert.Empty(log.Captured);
-        Assert.Equal(29, catalog.Looks.Count);
+        Assert.Equal(32, catalog.Looks.Count);
         Assert.DoesNotContain(catalog.Looks, l => l.Id == LookCatalog.DefaultId);
-        Assert.Equal(29, catalog.Looks.Select(l => l.Id).Distinct().Count());
+        Assert.Equal(32, catalog.Looks.Select(l => l.Id).Distinct().Count());
         // Every family gets used somewhere, so no silhouette is dead code.
         Assert.Equal(Enum.GetValues<FishFamily>().Length, catalog.Looks.Select(l => l.Family).Distinct().Count());
     }
@@ -102,6 +102,7 @@ public sealed class LookCatalogTests
     [InlineData("\"family\": \"octopus\"", "family")]
     [InlineData("\"eyeSize\": 9", "eyeSize")]
     [InlineData("\"stages\": [ { \"spikes\": 40 } ]", "stage 1")]
+    [InlineData("\"stages\": [ { }, { \"scars\": -1 } ]", "stage 2")]
     public void BadEntryGetsTheDefaultLookUnderItsOwnId(string badField, string named)
     {
         var log = CapturingLog();

@@ -14,6 +14,7 @@ public class ClockAndDataTests
         var game = GameFixture.Build();
         game.RunToPlay();
         game.ClearEnemies(); // a fish that is eaten stops the clock
+        Reefbite.Game.Match.GameController.Instance!.DisableBoss(); // and so does the boss
         Assert.Equal("Time: 01:30", game.UI._timeText!.Text);
         Assert.False(game.UI._anim!.GetBool("warning"));
         // A tick resets the second's remainder, so at 60 fps each clock second lasts 61 frames.

@@ -61,6 +61,10 @@ internal sealed class FishDetails
             {
                 col = BakeColor.Over(GlowSpots(p, mid, half, inBody), col);
             }
+            if (shape.Stage.Scars > 0)
+            {
+                col = BakeColor.Over(Scars(p, mid, half, inBody), col);
+            }
         }
 
         col = BakeColor.Over(MouthLine(p, dBody), col);
@@ -109,6 +113,34 @@ internal sealed class FishDetails
         var dist = MathF.Abs(p.X - curveX) - 0.0045f;
         var range = BakeSdf.Smooth(-0.8f, -0.6f, yn) * BakeSdf.Smooth(0.75f, 0.55f, yn);
         return BakeColor.WithAlpha(line, BakeSdf.Cover(dist, _px) * range * 0.55f * inBody);
+    }
+
+    // Parallel claw marks across the flank between the tail's root and the gills: pale healed skin in
+    // a dark rim, thickest in the middle of each stroke.
+    private Vector4 Scars(Vector2 p, float mid, float half, float inBody)
+    {
+        var from = _shape.Body.Min.X + 0.08f;
+        var to = MathF.Max(_shape.Family.GillX - 0.03f, from + 0.1f);
+        var centre = from + 0.55f * (to - from);
+        var halo = 0f;
+        var core = 0f;
+        for (var k = 0; k < _shape.Stage.Scars; k++)
+        {
+            var x = centre + (0.045f * (k - (0.5f * (_shape.Stage.Scars - 1))));
+            var a = new Vector2(x - (0.28f * half), mid + (0.62f * half) - (0.08f * k * half));
+            var b = new Vector2(x + (0.26f * half), mid - (0.28f * half) - (0.08f * k * half));
+            var d = BakeSdf.Segment(p, a, b, out var along);
+            var w = 0.0025f + (0.0075f * (1f - MathF.Pow(MathF.Abs((2f * along) - 1f), 2f)));
+            halo = MathF.Max(halo, BakeSdf.Cover(d - (w * 1.9f), _px));
+            core = MathF.Max(core, BakeSdf.Cover(d - w, _px));
+        }
+        if (halo <= 0f)
+        {
+            return Vector4.Zero;
+        }
+        var rim = BakeColor.WithAlpha(BakeColor.Shade(_surface.Body, 0.45f), 0.55f * halo * inBody);
+        var skin = BakeColor.Mix(BakeColor.Lighten(_surface.Body, 0.55f), new Vector4(1f, 0.86f, 0.84f, 1f), 0.45f);
+        return BakeColor.Over(BakeColor.WithAlpha(skin, 0.9f * core * inBody), rim);
     }
 
     private Vector4 GlowSpots(Vector2 p, float mid, float half, float inBody)

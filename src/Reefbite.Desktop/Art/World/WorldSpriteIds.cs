@@ -19,6 +19,9 @@ public static class WorldSpriteIds
     public const string Evolution = "vfx/evolution";
     public const string Pentakill = "vfx/pentakill";
     public const string Shield = "vfx/shield";
+    public const string BossDot = "vfx/boss_dot";
+    public const string BossAura = "vfx/boss_aura";
+    public const string BossVanish = "vfx/boss_vanish";
     public const string HeadPrefix = "head/";
 
     /// <summary>The head of whatever fish the player is at the moment.</summary>

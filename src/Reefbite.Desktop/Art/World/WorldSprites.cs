@@ -5,8 +5,8 @@ using Reefbite.Desktop.Art.Paint;
 namespace Reefbite.Desktop.Art.World;
 
 /// <summary>
-/// The world's own sprites, painted once into one atlas: the egg, the 8 × 3 swords and the bite,
-/// death, evolution and pentakill effects (<see cref="WorldSpriteIds"/>).
+/// The world's own sprites, painted once into one atlas: the egg, the 8 × 3 swords, the bite,
+/// death, evolution and pentakill effects and the boss's marker, halo and vanishing puff (<see cref="WorldSpriteIds"/>).
 /// <para>
 /// Call order: <see cref="StartPainting"/> any time (needs no window; painting runs on worker
 /// threads); <see cref="TryUpload"/> each frame outside drawing until it says true (it never waits);
@@ -174,6 +174,15 @@ public sealed class WorldSprites : IDisposable
             case WorldSpriteIds.Pentakill:
                 EffectPainter.Pentakill(c);
                 break;
+            case WorldSpriteIds.BossDot:
+                BossEffectPainter.Dot(c);
+                break;
+            case WorldSpriteIds.BossAura:
+                BossEffectPainter.Aura(c);
+                break;
+            case WorldSpriteIds.BossVanish:
+                BossEffectPainter.Vanish(c);
+                break;
         }
     }
 
@@ -193,6 +202,9 @@ public sealed class WorldSprites : IDisposable
         layout.Add((WorldSpriteIds.Death, 800, 224, 192, 192));
         layout.Add((WorldSpriteIds.Evolution, 0, 592, 256, 256));
         layout.Add((WorldSpriteIds.Pentakill, 272, 592, 384, 384));
+        layout.Add((WorldSpriteIds.BossDot, 800, 432, 96, 96));
+        layout.Add((WorldSpriteIds.BossVanish, 672, 672, 256, 256));
+        layout.Add((WorldSpriteIds.BossAura, 0, 864, 128, 128));
         return layout.ToArray();
     }
 }
