@@ -27,6 +27,8 @@ public sealed class CommandLine
           --trace FILE           write game events as JSON lines to FILE
           --autopilot            (development) let the autopilot steer the fish in the window,
                                  e.g. for screenshots of a played match
+          --export-sounds DIR    write every synthesised sound to DIR as 16-bit WAV files
+                                 (music.wav, bite.wav, ...) and exit; DIR is created if need be
         """;
 
     /// <summary>--help was given.</summary>
@@ -55,6 +57,8 @@ public sealed class CommandLine
     public string? Trace { get; private set; }
     /// <summary>--autopilot: the autopilot steers in the window too.</summary>
     public bool Autopilot { get; private set; }
+    /// <summary>--export-sounds directory: write the clips there and exit.</summary>
+    public string? ExportSounds { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -150,6 +154,14 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(c.Screenshot))
                     {
                         error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--export-sounds":
+                    c.ExportSounds = Value();
+                    if (string.IsNullOrWhiteSpace(c.ExportSounds))
+                    {
+                        error = "--export-sounds needs a directory";
                         return null;
                     }
                     break;
