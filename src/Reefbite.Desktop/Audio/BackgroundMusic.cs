@@ -122,7 +122,9 @@ internal static class BackgroundMusic
         var gate = new object();
         var chunks = Bars / BarsPerChunk;
         const int tail = 3 * Dsp.Rate;
-        Parallel.For(0, chunks, c =>
+        // A few workers at a time: the game is running meanwhile, and each holds a chunk's buffers.
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.For(0, chunks, workers, c =>
         {
             var from = c * BarsPerChunk * Bar;
             var to = from + BarsPerChunk * Bar;
@@ -147,19 +149,23 @@ internal static class BackgroundMusic
             }
         });
 
-        // The echo runs round the loop twice, so the repeats that cross the seam are there at the start too.
-        var echo = new float[Length];
-        for (var pass = 0; pass < 2; pass++)
+        // The echo goes round the loop twice and is heard on the second lap, so the repeats that cross
+        // the seam are there at the start too; it keeps only one delay's worth of its past.
+        var ring = new float[EchoDelay];
+        for (var lap = 0; lap < 2 * Length; lap++)
         {
-            for (var i = 0; i < Length; i++)
+            var i = lap % Length;
+            var r = lap % EchoDelay;
+            var echo = send[(i - EchoDelay + Length) % Length] + EchoFeedback * ring[r];
+            ring[r] = echo;
+            if (lap >= Length)
             {
-                var j = (i - EchoDelay + Length) % Length;
-                echo[i] = send[j] + EchoFeedback * echo[j];
+                dry[i] += EchoLevel * echo;
             }
         }
         for (var i = 0; i < Length; i++)
         {
-            dry[i] += send[i] + EchoLevel * echo[i];
+            dry[i] += send[i];
         }
         return dry;
     }
