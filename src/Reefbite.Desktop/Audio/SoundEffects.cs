@@ -130,7 +130,7 @@ internal static class SoundEffects
         var data = new float[Dsp.Samples(seconds)];
         var scratch = new float[data.Length];
         int[] steps = { 0, 4, 7, 12, 16 };
-        var root = 58 + 2 * kills; // Bb3 for the double up to E4 for the penta
+        var root = 58 + 2 * kills; // D4 for the double up to G#4 for the penta
         const float step = 0.075f;
         var last = (kills - 1) * step;
         var held = Dsp.Samples(seconds - last - 0.3f);

@@ -6,7 +6,8 @@ namespace Reefbite.Desktop.Audio;
 /// <summary>
 /// Builds the game's clips as 16-bit mono PCM at <see cref="Rate"/>, so nothing is loaded from disk.
 /// Each clip is exactly as long as <see cref="SoundCatalog"/> says. Effects peak at
-/// <see cref="EffectPeakDb"/>; the music peaks <see cref="MusicHeadroomDb"/> lower, so it sits under them.
+/// <see cref="EffectPeakDb"/>; the music peaks <see cref="MusicHeadroomDb"/> lower, so it sits under them;
+/// the dash's rush and the curtain's wave, steady noise that sounds louder than its peak, sit between.
 /// </summary>
 internal static class SoundSynth
 {
@@ -50,6 +51,15 @@ internal static class SoundSynth
             "death" => SoundEffects.Death(seconds),
             _ => throw new InvalidOperationException($"no recipe for the clip '{name}'"),
         };
-        return Dsp.ToPcm(data, name == "music" ? EffectPeakDb - MusicHeadroomDb : EffectPeakDb);
+        return Dsp.ToPcm(data, PeakDb(name));
     }
+
+    /// <summary>The level the clip called <paramref name="name"/> peaks at, dB below full scale.</summary>
+    public static float PeakDb(string name) => name switch
+    {
+        "music" => EffectPeakDb - MusicHeadroomDb,
+        "speedup" => EffectPeakDb - 4f,
+        "wave" => EffectPeakDb - 3f,
+        _ => EffectPeakDb,
+    };
 }

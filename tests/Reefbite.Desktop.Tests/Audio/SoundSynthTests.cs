@@ -27,11 +27,13 @@ public class SoundSynthTests
         Assert.Equal((int)Math.Round(SoundCatalog.Find(name)!.Length * SoundSynth.Rate), pcm.Length);
         var peak = pcm.Max(s => Math.Abs((int)s));
         var rms = Math.Sqrt(pcm.Average(s => (double)s * s));
-        Assert.InRange(Db(peak), -8.0, -0.9); // never clipping, never a whisper
+        Assert.Equal(SoundSynth.PeakDb(name), Db(peak), 1); // never clipping, never a whisper
+        Assert.True(Db(peak) < -0.9);
         Assert.True(Db(rms) > -30, $"{name} is nearly silent: {Db(rms):0.0} dBFS RMS");
         if (name == "music")
         {
             Assert.True(Db(peak) <= SoundSynth.EffectPeakDb - 5.5, "the music sits under the effects");
+            Assert.True(Db(rms) < Db(Math.Sqrt(Bank.Value.Clip("bite").Average(s => (double)s * s))), "and is quieter than a bite");
         }
     }
 
