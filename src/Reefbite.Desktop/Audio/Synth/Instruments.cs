@@ -259,6 +259,12 @@ internal static class Instruments
         var note = scratch.AsSpan(0, n);
         note.Clear();
         Render(note, e);
+        // A ring-out cut at the note's length ends on a short fade, not a step.
+        var fade = Math.Min(n, Dsp.Samples(0.005f));
+        for (var i = 0; i < fade; i++)
+        {
+            note[n - 1 - i] *= i / (float)fade;
+        }
         var at = e.Start - offset;
         for (var i = 0; i < n; i++)
         {
