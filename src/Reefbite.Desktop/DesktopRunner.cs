@@ -138,6 +138,7 @@ public static class DesktopRunner
                     break;
                 }
                 art.AfterFirstFrame(game.Content);
+                audio.StartSounds();
                 StartupTimes.Mark("after the first frame");
             }
             if (shoot || (options.MaxFrames > 0 && frames >= options.MaxFrames))

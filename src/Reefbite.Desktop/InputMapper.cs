@@ -12,6 +12,7 @@ internal static class InputMapper
         (Key.Space, KeyboardKey.Space), (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S),
         (Key.D, KeyboardKey.D), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left),
         (Key.Right, KeyboardKey.Right), (Key.E, KeyboardKey.E), (Key.R, KeyboardKey.R), (Key.K, KeyboardKey.K),
+        (Key.M, KeyboardKey.M), (Key.N, KeyboardKey.N),
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace),
         (Key.F11, KeyboardKey.F11),
     };

@@ -28,6 +28,8 @@ public sealed class CommandLine
           --autopilot            (development) let the autopilot steer the fish in the window,
                                  e.g. for screenshots of a played match
           --start-level N        (development) the player starts every match's play at level N (0-9)
+          --export-sounds DIR    write every synthesised sound to DIR as 16-bit WAV files
+                                 (music.wav, bite.wav, ...) and exit; DIR is created if need be
         """;
 
     /// <summary>--help was given.</summary>
@@ -58,6 +60,8 @@ public sealed class CommandLine
     public bool Autopilot { get; private set; }
     /// <summary>--start-level: the level the player is raised to when play begins (0 leaves it alone).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>--export-sounds directory: write the clips there and exit.</summary>
+    public string? ExportSounds { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and a one-line <paramref name="error"/>.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -164,6 +168,14 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(c.Screenshot))
                     {
                         error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--export-sounds":
+                    c.ExportSounds = Value();
+                    if (string.IsNullOrWhiteSpace(c.ExportSounds))
+                    {
+                        error = "--export-sounds needs a directory";
                         return null;
                     }
                     break;

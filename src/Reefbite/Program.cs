@@ -15,6 +15,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.ExportSounds is { } soundDir)
+{
+    // Needs neither a display nor a sound device.
+    return Reefbite.Desktop.Audio.SoundExport.Run(soundDir, console) ? 0 : 2;
+}
+
 if (!options.Headless && Reefbite.Desktop.DisplayCheck.Problem() is { } problem)
 {
     console.WriteLine("reefbite: " + problem);

@@ -66,6 +66,8 @@ public class ExecutableTests
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]
     [InlineData("--headless --simulate 1 --trace /tmp")]
+    [InlineData("--export-sounds")]
+    [InlineData("--export-sounds /dev/null/sounds")]
     public void BadOptionsGiveOneLineOnStandardErrorAndExitCodeTwo(string args)
     {
         var (code, output, err) = Run(args);
@@ -237,6 +239,30 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void ExportSoundsWritesEveryClipAsA16BitWavWithoutADisplay()
+    {
+        var dir = Path.Combine(TempDir(), "new", "sounds");
+        var (code, output, _) = Run($"--export-sounds {dir}", new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(0, code);
+        Assert.Equal("", output);
+        foreach (var clip in Reefbite.Game.Screens.SoundCatalog.All)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(dir, clip.Name + ".wav"));
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(bytes, 8, 8));
+            Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
+            Assert.Equal((short)1, BitConverter.ToInt16(bytes, 20)); // PCM
+            Assert.Equal((short)1, BitConverter.ToInt16(bytes, 22)); // mono
+            var rate = BitConverter.ToInt32(bytes, 24);
+            Assert.Equal((short)16, BitConverter.ToInt16(bytes, 34));
+            Assert.Equal("data", System.Text.Encoding.ASCII.GetString(bytes, 36, 4));
+            var samples = BitConverter.ToInt32(bytes, 40) / 2;
+            Assert.Equal(bytes.Length - 44, samples * 2);
+            Assert.Equal(clip.Length, samples / (double)rate, 3);
+        }
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameTrace()
     {
         var dir = TempDir();
@@ -274,6 +300,20 @@ public class ExecutableTests
         Assert.False(dashes[1].GetProperty("on").GetBoolean());
         Assert.Contains(Enumerable.Range(0, dashes.Count - 1), i => dashes[i].GetProperty("on").GetBoolean()
             && !dashes[i + 1].GetProperty("on").GetBoolean() && Num(dashes[i + 1], "energy") < Num(dashes[i], "energy"));
+
+        // The settings are applied before the background music starts looping; it is never stopped,
+        // and the dash's rush starts and stops with the dashes.
+        var sounds = events.Where(e => Ev(e) == "sound").ToList();
+        var mute = events.First(e => Ev(e) == "mute");
+        Assert.True(mute.GetProperty("music").GetBoolean() && mute.GetProperty("sound").GetBoolean());
+        var music = sounds.First();
+        Assert.Equal(("music", 0, "loop", "music", false), (music.GetProperty("array").GetString(), (int)Num(music, "index"),
+            music.GetProperty("op").GetString(), music.GetProperty("clip").GetString(), music.GetProperty("muted").GetBoolean()));
+        Assert.True(Num(music, "f") >= Num(mute, "f"));
+        Assert.DoesNotContain(sounds, e => e.GetProperty("clip").GetString() == "music" && e.GetProperty("op").GetString() == "stop");
+        var rush = sounds.Where(e => e.GetProperty("clip").GetString() == "speedup").Select(e => e.GetProperty("op").GetString()).ToList();
+        Assert.Equal(dashes.Count(e => e.GetProperty("on").GetBoolean()), rush.Count(op => op == "loop"));
+        Assert.Contains(sounds, e => e.GetProperty("array").GetString() == "sound" && e.GetProperty("clip").GetString() == "bite");
 
         // Levels rise one at a time.
         var levels = events.Where(e => Ev(e) == "level").Select(e => (int)Num(e, "level")).ToList();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Reefbite.Engine.Audio;
@@ -5,16 +6,22 @@ using Reefbite.Engine.Audio;
 namespace Reefbite.Desktop.Audio;
 
 /// <summary>
-/// Plays what the scene's audio players ask for. Without a sound device it says so once and the
-/// game runs silent (no sound is loaded then, so nothing can touch an invalid sound).
+/// Plays what the scene's audio players ask for through one mono stream that the sound device pulls
+/// from the <see cref="Mixer"/>. The clips are synthesised on worker threads from
+/// <see cref="StartSounds"/> (after the first frame, so the window does not wait for them); a one-shot
+/// asked for before its clip is made is skipped, a loop starts when its clip is ready. Without a sound
+/// device it says so in one line and the game runs silent: nothing is synthesised then.
 /// </summary>
 internal sealed unsafe class AudioOut : IDisposable
 {
-    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioSource, (Sound Sound, bool Loop)> _playing = new();
+    private const int BufferFrames = 1024;
+
+    private static Mixer? _live;
+
     private readonly List<AudioCommand> _commands = new();
-    private readonly List<AudioSource> _scratch = new();
-    private readonly bool _ready;
+    private readonly Mixer? _mixer;
+    private readonly AudioStream _stream;
+    private volatile SoundBank? _bank;
 
     [DllImport("libc", SetLastError = true)]
     private static extern int dup(int fd);
@@ -56,109 +63,73 @@ internal sealed unsafe class AudioOut : IDisposable
             dup2(saved, 2);
             close(saved);
         }
-        _ready = Raylib.IsAudioDeviceReady();
-        if (!_ready)
+        if (!Raylib.IsAudioDeviceReady())
         {
             console.WriteLine("No sound device found; the game runs silent.");
             return;
         }
-        foreach (var name in SoundSynth.Names)
+        _mixer = new Mixer(name => _bank?.TryGet(name));
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream(SoundSynth.Rate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(_stream))
         {
-            _ = Get(name);
+            console.WriteLine("The sound device would not take the game's sound; the game runs silent.");
+            _mixer = null;
+            return;
         }
+        _live = _mixer;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
     }
 
-    private Sound? Get(string name)
+    /// <summary>Starts synthesising the clips (once; nothing without a sound device).</summary>
+    public void StartSounds()
     {
-        if (!_ready)
+        if (_mixer is not null)
         {
-            return null;
+            _bank ??= SoundBank.Start();
         }
-        if (_sounds.TryGetValue(name, out var s))
-        {
-            return s;
-        }
-        var pcm = SoundSynth.Make(name);
-        fixed (short* p = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = SoundSynth.Rate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = p,
-            };
-            s = Raylib.LoadSoundFromWave(wave);
-        }
-        _sounds[name] = s;
-        return s;
     }
 
-    /// <summary>Carries out this frame's commands and keeps loops going.</summary>
+    /// <summary>Hands this frame's commands to the mixer (or drops them when silent).</summary>
     public void Update(AudioBus bus)
     {
         _commands.Clear();
         bus.Drain(_commands);
-        if (!_ready)
-        {
-            return;
-        }
-        foreach (var c in _commands)
-        {
-            switch (c.Kind)
-            {
-                case AudioCommandKind.Play when c.Clip is not null && c.Source is not null:
-                    if (Get(c.Clip.Name) is { } sound)
-                    {
-                        Raylib.SetSoundVolume(sound, c.AudibleVolume);
-                        Raylib.PlaySound(sound);
-                        _playing[c.Source] = (sound, c.Loop);
-                    }
-                    break;
-                case AudioCommandKind.Stop when c.Source is not null:
-                    if (_playing.Remove(c.Source, out var entry))
-                    {
-                        Raylib.StopSound(entry.Sound);
-                    }
-                    break;
-                case AudioCommandKind.OneShot or AudioCommandKind.OneShotAtPoint when c.Clip is not null:
-                    if (Get(c.Clip.Name) is { } shot && c.AudibleVolume > 0f)
-                    {
-                        Raylib.SetSoundVolume(shot, c.AudibleVolume);
-                        Raylib.PlaySound(shot);
-                    }
-                    break;
-            }
-        }
-        _scratch.Clear();
-        foreach (var (source, entry) in _playing)
-        {
-            if (entry.Loop && !Raylib.IsSoundPlaying(entry.Sound))
-            {
-                Raylib.PlaySound(entry.Sound);
-            }
-            else if (!entry.Loop && !Raylib.IsSoundPlaying(entry.Sound))
-            {
-                _scratch.Add(source);
-            }
-        }
-        foreach (var s in _scratch)
-        {
-            _playing.Remove(s);
-        }
+        _mixer?.Apply(CollectionsMarshal.AsSpan(_commands));
     }
 
     public void Dispose()
     {
-        foreach (var s in _sounds.Values)
+        if (_mixer is not null)
         {
-            Raylib.UnloadSound(s);
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            _live = null;
         }
-        _sounds.Clear();
-        if (_ready)
+        if (Raylib.IsAudioDeviceReady())
         {
             Raylib.CloseAudioDevice();
         }
+    }
+
+    // Called on the device's thread for every buffer it needs: float samples, one channel.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (_live is { } mixer)
+            {
+                mixer.Mix(output);
+                return;
+            }
+        }
+        catch (Exception)
+        {
+            // An exception must not cross into the device's thread: this buffer stays silent instead.
+        }
+        output.Clear();
     }
 }

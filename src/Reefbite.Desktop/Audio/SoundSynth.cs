@@ -1,129 +1,65 @@
+using Reefbite.Desktop.Audio.Synth;
+using Reefbite.Game.Screens;
+
 namespace Reefbite.Desktop.Audio;
 
-/// <summary>Builds the game's sounds as 16-bit mono PCM at start-up, so nothing is loaded from disk.</summary>
+/// <summary>
+/// Builds the game's clips as 16-bit mono PCM at <see cref="Rate"/>, so nothing is loaded from disk.
+/// Each clip is exactly as long as <see cref="SoundCatalog"/> says. Effects peak at
+/// <see cref="EffectPeakDb"/>; the music peaks <see cref="MusicHeadroomDb"/> lower, so it sits under them;
+/// the dash's rush and the curtain's wave, steady noise that sounds louder than its peak, sit between.
+/// </summary>
 internal static class SoundSynth
 {
-    public const int Rate = 22050;
+    /// <summary>Samples per second.</summary>
+    public const int Rate = Dsp.Rate;
 
-    /// <summary>The clips the game asks for, made when the sound device opens.</summary>
-    public static readonly string[] Names = { "bite", "sword", "evolution", "speedup", "doublekill", "triplekill", "quadrakill", "pentakill" };
+    /// <summary>Peak level of every effect, dB below full scale.</summary>
+    public const float EffectPeakDb = -1f;
 
-    /// <summary>The samples of the clip called <paramref name="name"/>; an unknown name gets a soft blip.</summary>
-    public static short[] Make(string name) => name switch
+    /// <summary>How far under the effects' peak the music's peak sits, dB.</summary>
+    public const float MusicHeadroomDb = 6f;
+
+    /// <summary>The clips the game asks for, by name.</summary>
+    public static IEnumerable<string> Names => SoundCatalog.All.Select(c => c.Name);
+
+    /// <summary>The samples of the clip called <paramref name="name"/>; null for a name the game does not use.</summary>
+    public static short[]? Make(string name)
     {
-        "bite" => Bite(),
-        "sword" => Swish(),
-        "evolution" => Evolution(),
-        "speedup" => SpeedUp(),
-        "doublekill" => Fanfare(2),
-        "triplekill" => Fanfare(3),
-        "quadrakill" => Fanfare(4),
-        "pentakill" => Fanfare(5),
-        _ => Tone(660f, 0.08f, 0.3f),
-    };
-
-    private static short[] Render(float seconds, Func<float, float> wave)
-    {
-        var n = (int)(seconds * Rate);
-        var data = new short[n];
-        for (var i = 0; i < n; i++)
+        if (SoundCatalog.Find(name) is not { } clip)
         {
-            var v = Math.Clamp(wave(i / (float)Rate), -1f, 1f);
-            data[i] = (short)(v * 30000f);
+            return null;
         }
-        return data;
-    }
-
-    private static float Env(float t, float attack, float length) =>
-        t < attack ? t / attack : MathF.Max(0f, 1f - (t - attack) / MathF.Max(1e-4f, length - attack));
-
-    private static short[] Tone(float hz, float len, float vol) =>
-        Render(len, t => MathF.Sin(2f * MathF.PI * hz * t) * Env(t, 0.005f, len) * vol);
-
-    // A quick downward "chomp": a pitch drop with a little noise at the snap.
-    private static short[] Bite()
-    {
-        var rng = new Random(3);
-        return Render(0.18f, t =>
+        var seconds = clip.Length;
+        float[] data = name switch
         {
-            var hz = 520f - 1800f * t;
-            var body = MathF.Sin(2f * MathF.PI * hz * t) * Env(t, 0.004f, 0.18f);
-            var snap = t < 0.03f ? ((float)rng.NextDouble() * 2f - 1f) * (1f - t / 0.03f) * 0.6f : 0f;
-            return (body * 0.7f + snap) * 0.6f;
-        });
+            "music" => BackgroundMusic.Render(),
+            "speedup" => SoundEffects.Speedup(seconds),
+            "wave" => SoundEffects.Wave(seconds),
+            "bite" => SoundEffects.Bite(seconds),
+            "sword" => SoundEffects.Sword(seconds),
+            "doublekill" => SoundEffects.Streak(2, seconds),
+            "triplekill" => SoundEffects.Streak(3, seconds),
+            "quadrakill" => SoundEffects.Streak(4, seconds),
+            "pentakill" => SoundEffects.Streak(5, seconds),
+            "rampage" => SoundEffects.Rampage(seconds),
+            "unstoppable" => SoundEffects.Unstoppable(seconds),
+            "godlike" => SoundEffects.Godlike(seconds),
+            "evolution" => SoundEffects.Evolution(seconds),
+            "unlock" => SoundEffects.Unlock(seconds),
+            "bonus" => SoundEffects.Bonus(seconds),
+            "death" => SoundEffects.Death(seconds),
+            _ => throw new InvalidOperationException($"no recipe for the clip '{name}'"),
+        };
+        return Dsp.ToPcm(data, PeakDb(name));
     }
 
-    private static short[] Swish()
+    /// <summary>The level the clip called <paramref name="name"/> peaks at, dB below full scale.</summary>
+    public static float PeakDb(string name) => name switch
     {
-        var rng = new Random(5);
-        var last = 0f;
-        return Render(0.25f, t =>
-        {
-            var noise = (float)rng.NextDouble() * 2f - 1f;
-            last += (noise - last) * (0.1f + 0.6f * t / 0.25f);
-            return last * Env(t, 0.05f, 0.25f) * 0.7f;
-        });
-    }
-
-    // A rising sparkle: three notes of a major chord with a shimmer.
-    private static short[] Evolution()
-    {
-        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
-        return Render(1.1f, t =>
-        {
-            var v = 0f;
-            for (var k = 0; k < notes.Length; k++)
-            {
-                var start = k * 0.12f;
-                if (t >= start)
-                {
-                    var u = t - start;
-                    v += MathF.Sin(2f * MathF.PI * notes[k] * u) * MathF.Exp(-3f * u) * 0.3f;
-                    v += MathF.Sin(2f * MathF.PI * notes[k] * 2f * u) * MathF.Exp(-5f * u) * 0.08f;
-                }
-            }
-            return v;
-        });
-    }
-
-    // A kill-streak call: a quick rising run of that many notes, the last one held,
-    // each a little brighter, so a longer streak sounds bigger.
-    private static short[] Fanfare(int notes)
-    {
-        float[] scale = { 392f, 523.25f, 659.25f, 783.99f, 1046.5f };
-        const float step = 0.09f;
-        var length = step * (notes - 1) + 0.5f;
-        return Render(length, t =>
-        {
-            var v = 0f;
-            for (var k = 0; k < notes; k++)
-            {
-                var start = k * step;
-                if (t < start)
-                {
-                    break;
-                }
-                var u = t - start;
-                var decay = k == notes - 1 ? 4f : 14f;
-                var hz = scale[k];
-                v += (MathF.Sin(2f * MathF.PI * hz * u) + 0.35f * MathF.Sin(4f * MathF.PI * hz * u)) * MathF.Exp(-decay * u) * Env(u, 0.006f, 1f) * 0.28f;
-            }
-            return v;
-        });
-    }
-
-    // A seamless whoosh loop for the dash: filtered noise with a gentle swell.
-    private static short[] SpeedUp()
-    {
-        var rng = new Random(9);
-        var low = 0f;
-        const float len = 1f;
-        return Render(len, t =>
-        {
-            var noise = (float)rng.NextDouble() * 2f - 1f;
-            low += (noise - low) * 0.08f;
-            var swell = 0.6f + 0.4f * MathF.Sin(2f * MathF.PI * t / len);
-            return low * swell * 0.9f;
-        });
-    }
+        "music" => EffectPeakDb - MusicHeadroomDb,
+        "speedup" => EffectPeakDb - 4f,
+        "wave" => EffectPeakDb - 3f,
+        _ => EffectPeakDb,
+    };
 }

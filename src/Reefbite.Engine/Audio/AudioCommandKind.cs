@@ -5,7 +5,7 @@ public enum AudioCommandKind
 {
     /// <summary>Start the source's clip from its beginning (replacing what the source played), looping or not.</summary>
     Play,
-    /// <summary>Stop the source's clip.</summary>
+    /// <summary>Stop the source's clip and every one-shot it still plays.</summary>
     Stop,
     /// <summary>Pause the source's clip where it is.</summary>
     Pause,

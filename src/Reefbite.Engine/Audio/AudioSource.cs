@@ -9,7 +9,8 @@ namespace Reefbite.Engine.Audio;
 /// real seconds after it started (less any paused time), with no per-frame update.
 /// <para>
 /// A muted source behaves as if heard — it starts, plays and stops — while its commands carry the muted
-/// flag. Hiding or destroying the object stops its clip; play requests on a hidden object are ignored.
+/// flag, and unmuting makes it heard again where it has got to. Hiding or destroying the object stops its
+/// clip and its one-shots; play requests on a hidden object are ignored.
 /// </para>
 /// </summary>
 public sealed class AudioSource : Component
@@ -22,6 +23,7 @@ public sealed class AudioSource : Component
     private bool _paused;
     private double _startedAt;
     private double _pausedAt;
+    private double _oneShotsEndAt;
     private bool _attached;
 
     /// <summary>The clip <see cref="Play"/> starts. Changing it stops what plays.</summary>
@@ -115,6 +117,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>True while the clip plays or a one-shot of <see cref="PlayOneShot"/> has not reached its end.</summary>
+    public bool IsSounding => IsPlaying || (_attached && Now < _oneShotsEndAt);
+
     /// <summary>True while paused by <see cref="Pause"/>.</summary>
     public bool IsPaused => _playing && _paused;
 
@@ -151,10 +156,12 @@ public sealed class AudioSource : Component
         Post(AudioCommandKind.Play, _clip, _volume);
     }
 
-    /// <summary>Stops the clip. Ignored when nothing plays.</summary>
+    /// <summary>Stops the clip and cuts the one-shots still sounding. Ignored when nothing sounds.</summary>
     public void Stop()
     {
-        if (!_playing)
+        var oneShots = _attached && Now < _oneShotsEndAt;
+        _oneShotsEndAt = 0d;
+        if (!_playing && !oneShots)
         {
             return;
         }
@@ -189,8 +196,8 @@ public sealed class AudioSource : Component
 
     /// <summary>
     /// Plays <paramref name="clip"/> once over whatever the source plays, at the source's volume ×
-    /// <paramref name="volumeScale"/>. Does not change <see cref="Clip"/> or <see cref="IsPlaying"/>.
-    /// Ignored for a null clip or while hidden.
+    /// <paramref name="volumeScale"/>, until its end or <see cref="Stop"/>. Does not change <see cref="Clip"/>
+    /// or <see cref="IsPlaying"/>. Ignored for a null clip or while hidden.
     /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
@@ -199,6 +206,7 @@ public sealed class AudioSource : Component
             return;
         }
         Scene.Audio.CountOneShot(clip);
+        _oneShotsEndAt = Math.Max(_oneShotsEndAt, Now + clip.Length);
         Post(AudioCommandKind.OneShot, clip, AudioBus.ClampVolume(_volume * volumeScale));
     }
 

@@ -27,6 +27,10 @@ public enum Key
     R,
     /// <summary>K (development: long shield).</summary>
     K,
+    /// <summary>M (music on or off).</summary>
+    M,
+    /// <summary>N (sound on or off).</summary>
+    N,
     /// <summary>Escape.</summary>
     Escape,
     /// <summary>Enter.</summary>

@@ -1,5 +1,6 @@
 using Reefbite.Engine.Input;
 using Reefbite.Engine.SceneGraph;
+using Reefbite.Game.Common;
 using Reefbite.Game.Match;
 using Reefbite.Game.Screens;
 
@@ -58,7 +59,7 @@ public sealed class ButtonController : Behaviour
     /// <summary>Stops holding and ends the dash.</summary>
     public void PowerUpCancelButton()
     {
-        MusicsManager.Instance?.StopMusic(1);
+        MusicsManager.Instance?.StopPlayLoop(1, SourceAudio.Music);
         isPressing = false;
         PlayerMove.Instance?.PowerCancel();
         if (PlayerFish is { } p)
@@ -70,9 +71,9 @@ public sealed class ButtonController : Behaviour
     /// <summary>Starts the dash with its loop sound.</summary>
     public void PowerUpMove()
     {
-        if (MusicsManager.Instance is { } music && !music.IsMusicLooping(1))
+        if (MusicsManager.Instance is { } music && !music.checkPlayLoop(1))
         {
-            music.PlayLoop(UIManager.instance?._soundSpeedup, 1);
+            music.PlayLoop(UIManager.instance?._soundSpeedup, 1, SourceAudio.Music, 1f);
         }
         PlayerMove.Instance?.PowerUp();
         if (PlayerFish is { } p)
@@ -84,7 +85,7 @@ public sealed class ButtonController : Behaviour
     /// <summary>Ends the dash when the bar is empty, still holding.</summary>
     public void NotEnoughEnergyButton()
     {
-        MusicsManager.Instance?.StopMusic(1);
+        MusicsManager.Instance?.StopPlayLoop(1, SourceAudio.Music);
         PlayerMove.Instance?.PowerCancel();
         if (PlayerFish is { } p)
         {

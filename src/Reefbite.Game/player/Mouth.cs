@@ -110,7 +110,7 @@ public sealed class Mouth : Behaviour
         var dash = p.isPU;
 
         GameController.Instance?.VibratePhones();
-        MusicsManager.Instance?.PlaySound(UIManager.instance?._soundBite, 0);
+        MusicsManager.Instance?.PlayOneShot(UIManager.instance?._soundBite, 0, SourceAudio.Sound, 1f);
         p.EatItem();
         ShowBite(p);
 

@@ -316,7 +316,7 @@ public sealed class Player : Behaviour
                 weapon.holder.Transform.LocalScale = new Vector3(s, s, s);
             }
         }
-        MusicsManager.Instance?.PlaySound(UIManager.instance?._soundEvolution, 4);
+        MusicsManager.Instance?.PlayOneShot(UIManager.instance?._soundEvolution, 4, SourceAudio.Sound, 1f);
         yield return _oneSecond;
         vfxKhiTienHoa?.SetActive(false);
     }
@@ -428,7 +428,8 @@ public sealed class Player : Behaviour
     public void OnDeadPlayer()
     {
         Scene.Log.Warning("PLAYER DEAD");
-        MusicsManager.Instance?.PlaySound(UIManager.instance?._soundBite, 0);
+        MusicsManager.Instance?.PlayOneShot(UIManager.instance?._soundBite, 0, SourceAudio.Sound, 1f);
+        MusicsManager.Instance?.PlayOneShot(UIManager.instance?._soundDeath, 2, SourceAudio.Sound, 1f);
         if (UIManager.instance is { } ui && ui.GetGameState() == GameState.StartGame)
         {
             ui.LoseButton();
@@ -544,7 +545,7 @@ public sealed class Player : Behaviour
     public void DisableStreak()
     {
         _killStreak?.GameObject.SetActive(false);
-        MusicsManager.Instance?.StopSound(1);
+        MusicsManager.Instance?.StopPlay(1, SourceAudio.Sound);
     }
 
     /// <summary>
@@ -565,7 +566,7 @@ public sealed class Player : Behaviour
             _killStreak.Color = title.Color;
             _killStreak.GameObject.SetActive(true);
         }
-        MusicsManager.Instance?.PlaySound(title.Sound(UIManager.instance), 1);
+        MusicsManager.Instance?.PlayOneShot(title.Sound(UIManager.instance), 1, SourceAudio.Sound, 1f);
         if (streak == 5 && vfxPentakill is not null)
         {
             vfxPentakill.Transform.Position = Transform.Position;

@@ -14,8 +14,14 @@ public enum StreakSound
     Triple,
     /// <summary>The quadra-kill sound.</summary>
     Quadra,
-    /// <summary>The penta-kill sound, also used by the sword mode's long streaks.</summary>
+    /// <summary>The penta-kill sound.</summary>
     Penta,
+    /// <summary>The sword mode's ten-kill call (the penta-kill sound when the screens have none).</summary>
+    Rampage,
+    /// <summary>The sword mode's twenty-kill call (the penta-kill sound when the screens have none).</summary>
+    Unstopable,
+    /// <summary>The sword mode's forty-kill call (the penta-kill sound when the screens have none).</summary>
+    Godlike,
 }
 
 /// <summary>One kill-streak title: the counter value it belongs to, its text, colour and sound.</summary>
@@ -31,9 +37,9 @@ public sealed record StreakTitle(int Count, bool SwordOnly, string Text, UiColor
         new(3, false, "Triple Nomnom", UiColor.FromFloats(0f, 1f, 1f), StreakSound.Triple),
         new(4, false, "Quadra Nomnom", UiColor.FromFloats(1f, 0f, 1f), StreakSound.Quadra),
         new(5, false, "Penta Nomnom", UiColor.FromFloats(1f, 0f, 0f), StreakSound.Penta),
-        new(10, true, "Rampage", Yellow, StreakSound.Penta),
-        new(20, true, "Unstopable", UiColor.FromFloats(0f, 0f, 1f), StreakSound.Penta),
-        new(40, true, "Godlike", UiColor.FromFloats(1f, 0f, 0f), StreakSound.Penta),
+        new(10, true, "Rampage", Yellow, StreakSound.Rampage),
+        new(20, true, "Unstopable", UiColor.FromFloats(0f, 0f, 1f), StreakSound.Unstopable),
+        new(40, true, "Godlike", UiColor.FromFloats(1f, 0f, 0f), StreakSound.Godlike),
     };
 
     /// <summary>The title for <paramref name="count"/> in <paramref name="mode"/>, or null when that value shows nothing.</summary>
@@ -55,6 +61,9 @@ public sealed record StreakTitle(int Count, bool SwordOnly, string Text, UiColor
         StreakSound.Double => ui._soundDoublekill,
         StreakSound.Triple => ui._soundTriplekill,
         StreakSound.Quadra => ui._soundQuadrakill,
+        StreakSound.Rampage => ui._soundRampage ?? ui._soundPentakill,
+        StreakSound.Unstopable => ui._soundUnstopable ?? ui._soundPentakill,
+        StreakSound.Godlike => ui._soundGodlike ?? ui._soundPentakill,
         _ => ui._soundPentakill,
     };
 }

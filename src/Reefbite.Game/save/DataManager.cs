@@ -39,6 +39,10 @@ public static class DataManager
     public const string IS_FULL_FISH = "is_full_fish";
     /// <summary>The one-time reward fish has not been granted yet.</summary>
     public const string IS_FIRST_TIME_PLAY_THIS_GAME = "is_first_time_play_this_game";
+    /// <summary>1 = background music on (the default), 0 = off.</summary>
+    public const string MUSIC_ON = "MusicOn";
+    /// <summary>1 = sound effects on (the default), 0 = off.</summary>
+    public const string SOUND_ON = "SoundOn";
 
     /// <summary>The player's name, "Player" by default.</summary>
     public static string Load_Player_Name(IKeyValueStore store) => store.GetString(PLAYER_NAME, "Player");

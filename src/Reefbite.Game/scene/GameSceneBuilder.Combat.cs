@@ -1,5 +1,4 @@
 using System.Numerics;
-using Reefbite.Engine.Audio;
 using Reefbite.Engine.Rendering;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
@@ -105,11 +104,14 @@ public static partial class GameSceneBuilder
         title.AddComponent(new StreakTitleAnimator { rect = titleRect, label = titleLabel });
         player._killStreak = titleLabel;
         ui._bite = ui._soundBite;
-        ui._sword = new AudioClip("sword", 0.3f);
-        ui._soundDoublekill = new AudioClip("doublekill", 0.6f);
-        ui._soundTriplekill = new AudioClip("triplekill", 0.7f);
-        ui._soundQuadrakill = new AudioClip("quadrakill", 0.8f);
-        ui._soundPentakill = new AudioClip("pentakill", 0.9f);
+        ui._sword = SoundCatalog.Sword;
+        ui._soundDoublekill = SoundCatalog.DoubleKill;
+        ui._soundTriplekill = SoundCatalog.TripleKill;
+        ui._soundQuadrakill = SoundCatalog.QuadraKill;
+        ui._soundPentakill = SoundCatalog.PentaKill;
+        ui._soundRampage = SoundCatalog.Rampage;
+        ui._soundUnstopable = SoundCatalog.Unstoppable;
+        ui._soundGodlike = SoundCatalog.Godlike;
 
         var notice = scene.Create("DeathNotice", canvas.GameObject, active: false);
         notice.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(900f, 70f));

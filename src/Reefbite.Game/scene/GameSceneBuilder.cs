@@ -105,7 +105,7 @@ public static partial class GameSceneBuilder
         scene.Create("ScreenToWorld", managers).AddComponent<ToaDoScreenToWorld>();
         scene.Create("Trails", managers).AddComponent<TrailPlayerController>();
         scene.Create("TraceSampler", managers).AddComponent<PlayerTraceSampler>();
-        var music = BuildAudio(scene, managers);
+        BuildAudio(scene, managers);
 
         // Boss wrapper, parked, with one boss per map.
         var bosses = new List<BossFish>();
@@ -124,9 +124,14 @@ public static partial class GameSceneBuilder
 
         // The screens.
         var (canvas, ui, joystick, skill) = BuildUi(scene, content, camera, follow, move);
-        ui._soundBite = music.Bite;
-        ui._soundEvolution = music.Evolution;
-        ui._soundSpeedup = music.Speedup;
+        ui._soundBite = SoundCatalog.Bite;
+        ui._soundEvolution = SoundCatalog.Evolution;
+        ui._soundSpeedup = SoundCatalog.Speedup;
+        ui._soundBackground = SoundCatalog.Music;
+        ui._soundWave = SoundCatalog.Wave;
+        ui._soundUnlock = SoundCatalog.Unlock;
+        ui._soundBonus = SoundCatalog.Bonus;
+        ui._soundDeath = SoundCatalog.Death;
         move.variableJoystick = joystick;
         player.buttonController = ui._powerButton;
         AddCombat(scene, world, player, canvas, ui);
@@ -174,21 +179,17 @@ public static partial class GameSceneBuilder
         Corner<BotLeftCorner>("BotLeftCorner", -1f, -1f);
     }
 
-    private sealed record Sounds(AudioClip Bite, AudioClip Sword, AudioClip Evolution, AudioClip Speedup);
-
-    private static Sounds BuildAudio(EngineScene scene, SceneObject managers)
+    private static void BuildAudio(EngineScene scene, SceneObject managers)
     {
         var o = scene.Create("MusicsManager", managers);
         var manager = o.AddComponent<MusicsManager>();
-        for (var i = 0; i < 3; i++)
+        manager.Musics = new AudioSource[MusicsManager.PlayerCount];
+        manager.Sounds = new AudioSource[MusicsManager.PlayerCount];
+        for (var i = 0; i < MusicsManager.PlayerCount; i++)
         {
-            manager.musics.Add(scene.Create("Music" + i, o).AddComponent<AudioSource>());
+            manager.Musics[i] = scene.Create("Music" + i, o).AddComponent<AudioSource>();
+            manager.Sounds[i] = scene.Create("Sound" + i, o).AddComponent<AudioSource>();
         }
-        for (var i = 0; i < 5; i++)
-        {
-            manager.sounds.Add(scene.Create("Sound" + i, o).AddComponent<AudioSource>());
-        }
-        return new Sounds(new AudioClip("bite", 0.3f), new AudioClip("sword", 0.3f), new AudioClip("evolution", 1.2f), new AudioClip("speedup", 1f));
     }
 
     private static SkeletonData FishSkeleton(string look)

@@ -65,6 +65,7 @@ public sealed partial class UIManager
 
     private readonly WaitForSeconds _waitDeath = new(0.5f);
     private readonly WaitForSeconds _waitShort = new(0.3f);
+    private readonly WaitForSeconds _waitCurtain = new(1f);
     private readonly WaitForSeconds _waitT = new(0f);
     private int _shownMinute = -1, _shownSecond = -1, _shownWaiting = -1;
 
@@ -83,6 +84,13 @@ public sealed partial class UIManager
         SetGameState(GameState.MainMenu);
         SetCameraDamping(0f);
         LoadProfile();
+        // The stored sound settings, then the background music, which loops from here on and never stops.
+        if (MusicsManager.Instance is { } music)
+        {
+            music.SetSound();
+            music.SetMusic();
+            music.PlayLoop(_soundBackground, 0, SourceAudio.Music, 1f);
+        }
         if (autoStartMode is { } m)
         {
             StartQuickMatch(m);
@@ -113,6 +121,15 @@ public sealed partial class UIManager
         if (input.GetKeyDown(Key.K))
         {
             Shield.Instance?.ActiveShield(200);
+        }
+        // Until the settings screen exists: M turns the music and N the sound on or off, stored.
+        if (input.GetKeyDown(Key.M))
+        {
+            MusicsManager.Instance?.ToggleMusicSetting();
+        }
+        if (input.GetKeyDown(Key.N))
+        {
+            MusicsManager.Instance?.ToggleSoundSetting();
         }
         if (input.GetKeyDown(Key.E))
         {
@@ -412,6 +429,16 @@ public sealed partial class UIManager
             move.canRotate = false;
         }
         _powerButton?.PowerUpCancelButton();
+    }
+
+    /// <summary>The bubble curtain slides in: its wave loops on music player 2 until <see cref="BubbleEffect_Music"/> ends it.</summary>
+    public void PlayCurtainWave() => MusicsManager.Instance?.PlayLoop(_soundWave, 2, SourceAudio.Music, 1f);
+
+    /// <summary>The bubble curtain slides out: its wave stops one second later (a timed routine).</summary>
+    public IEnumerator BubbleEffect_Music()
+    {
+        yield return _waitCurtain;
+        MusicsManager.Instance?.StopPlayLoop(2, SourceAudio.Music);
     }
 
     /// <summary>The player was eaten while in a match: the death zoom, then the end of the match.</summary>

@@ -47,8 +47,14 @@ public sealed partial class UIManager : Behaviour
     public AudioClip? _soundEvolution, _soundBite, _soundSpeedup;
     /// <summary>The two bite sounds: _bite in the mouth mode, _sword in the sword mode; the match start makes one of them <see cref="_soundBite"/>.</summary>
     public AudioClip? _bite, _sword;
-    /// <summary>The streak titles' sounds (played on sound channel 1).</summary>
+    /// <summary>The streak titles' sounds (played on sound player 1).</summary>
     public AudioClip? _soundDoublekill, _soundTriplekill, _soundQuadrakill, _soundPentakill;
+    /// <summary>The sword mode's long-streak calls (played on sound player 1).</summary>
+    public AudioClip? _soundRampage, _soundUnstopable, _soundGodlike;
+    /// <summary>The background music (music player 0) and the bubble curtain's wave (music player 2).</summary>
+    public AudioClip? _soundBackground, _soundWave;
+    /// <summary>The unlock fanfare (sound player 3), the player's death cry (sound player 2) and the bonus bubble (at a point).</summary>
+    public AudioClip? _soundUnlock, _soundDeath, _soundBonus;
 
     /// <inheritdoc/>
     protected override void Awake() => instance = this;

@@ -69,6 +69,26 @@ public class AudioTests
         Assert.False(f.Source.IsPlaying);
     }
 
+    [Fact]
+    public void StopCutsOneShotsStillSoundingAndSaysNothingOnceTheyHaveEnded()
+    {
+        var f = new Fixture();
+        f.Source.PlayOneShot(Eat); // 0.3 s
+        f.Drain();
+        Assert.True(f.Source.IsSounding);
+        Assert.False(f.Source.IsPlaying);
+        f.Source.Stop();
+        Assert.Equal(AudioCommandKind.Stop, Assert.Single(f.Drain()).Kind);
+        Assert.False(f.Source.IsSounding);
+
+        f.Source.PlayOneShot(Eat);
+        f.Run(2); // 0.5 s: it has ended
+        f.Drain();
+        Assert.False(f.Source.IsSounding);
+        f.Source.Stop();
+        Assert.Empty(f.Drain());
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]

@@ -83,12 +83,12 @@ public class SpeedTests
         button.PowerUpButton();
         Assert.Equal(AttackState.Skill, anim.GetState());
         Assert.True(anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!.Loop);
-        Assert.True(music.IsMusicLooping(1));
-        Assert.Equal("speedup", music.musics[1].Clip!.Name);
+        Assert.True(music.checkPlayLoop(1));
+        Assert.Equal("speedup", music.Musics[1].Clip!.Name);
         button.PowerUpCancelButton();
         Assert.Equal(AttackState.Idle, anim.GetState());
         Assert.True(anim.GetSkelektonAnim()!.AnimationState.GetCurrent(anim.animLayer)!.Loop);
-        Assert.False(music.musics[1].IsPlaying);
+        Assert.False(music.Musics[1].IsPlaying);
 
         // Pressed with an empty bar: held, but no dash until energy comes.
         p.currentEnergy = 0f;
@@ -96,15 +96,15 @@ public class SpeedTests
         Assert.True(button.isPressing);
         Assert.False(p.isPU);
         Assert.Equal(2.5f, PlayerMove.Instance!.speed);
-        Assert.False(music.musics[1].IsPlaying);
+        Assert.False(music.Musics[1].IsPlaying);
         p.AddEnergy(1f); // one step and a bit of dash
         Assert.True(p.isPU);
         Assert.Equal(AttackState.Skill, anim.GetState());
         button.PowerUpMove();
-        Assert.True(music.IsMusicLooping(1));
+        Assert.True(music.checkPlayLoop(1));
         game.Run(0.1); // the bar runs dry while held
         Assert.False(p.isPU);
         Assert.Equal(AttackState.Idle, anim.GetState());
-        Assert.False(music.musics[1].IsPlaying);
+        Assert.False(music.Musics[1].IsPlaying);
     }
 }

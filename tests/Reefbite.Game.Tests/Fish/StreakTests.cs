@@ -16,9 +16,9 @@ public class StreakTests
     [InlineData(5, GameMode.ReruriVuvu, "Penta Nomnom", 255, 0, 0, "pentakill")]
     [InlineData(2, GameMode.SwordAttack, "Double Nomnom", 255, 235, 4, "doublekill")]
     [InlineData(5, GameMode.SwordAttack, "Penta Nomnom", 255, 0, 0, "pentakill")]
-    [InlineData(10, GameMode.SwordAttack, "Rampage", 255, 235, 4, "pentakill")]
-    [InlineData(20, GameMode.SwordAttack, "Unstopable", 0, 0, 255, "pentakill")]
-    [InlineData(40, GameMode.SwordAttack, "Godlike", 255, 0, 0, "pentakill")]
+    [InlineData(10, GameMode.SwordAttack, "Rampage", 255, 235, 4, "rampage")]
+    [InlineData(20, GameMode.SwordAttack, "Unstopable", 0, 0, 255, "unstoppable")]
+    [InlineData(40, GameMode.SwordAttack, "Godlike", 255, 0, 0, "godlike")]
     [InlineData(1, GameMode.ReruriVuvu, null, 0, 0, 0, null)]
     [InlineData(6, GameMode.ReruriVuvu, null, 0, 0, 0, null)]
     [InlineData(10, GameMode.ReruriVuvu, null, 0, 0, 0, null)]
@@ -38,7 +38,7 @@ public class StreakTests
         p.Streak(count);
         Assert.Equal(text is not null, label.GameObject.ActiveSelf);
         var commands = game.Scene.Audio.Pending.ToArray();
-        var channel1 = MusicsManager.Instance!.sounds[1];
+        var channel1 = MusicsManager.Instance!.Sounds[1];
         if (text is null)
         {
             Assert.Empty(commands);
@@ -75,7 +75,7 @@ public class StreakTests
         game.Run(0.1);
         Assert.True(p._killStreak.GameObject.ActiveSelf);
 
-        var channel1 = MusicsManager.Instance!.sounds[1];
+        var channel1 = MusicsManager.Instance!.Sounds[1];
         channel1.Clip = new AudioClip("long", 5f);
         channel1.Play();
         game.Scene.Audio.Clear();
