@@ -113,8 +113,11 @@ public static class DesktopRunner
 
             art.BeginFrame(game, WorldRenderer.ShownMap());
             draw.Restart();
+            var now = (float)game.Scene.Clock.UnscaledTimeAsDouble;
+            // Labels that look new are baked before the frame begins: no render-target switch mid-frame.
+            world.Prepare(w, h, now);
             Raylib.BeginDrawing();
-            world.Draw(w, h, (float)game.Scene.Clock.UnscaledTimeAsDouble);
+            world.Draw(w, h, now);
             game.Canvas.Layout();
             screens.Draw();
             var shoot = options.ScreenshotPath is not null && elapsed + 1e-9 >= options.ScreenshotAfter;
@@ -145,6 +148,7 @@ public static class DesktopRunner
                 break;
             }
         }
+        world.Dispose();
         art.Dispose();
         Raylib.CloseWindow();
         return exitCode;

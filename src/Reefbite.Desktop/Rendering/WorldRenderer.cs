@@ -12,8 +12,10 @@ namespace Reefbite.Desktop.Rendering;
 /// <summary>
 /// Draws the world under the follow camera: the shown map's sea, then sprites and fish by sorting
 /// order, then world labels in screen space. World y is up; the camera space flips it once here.
+/// A label that stays the same from frame to frame is drawn as one quad from the
+/// <see cref="LabelAtlas"/>; one that is changing is drawn glyph by glyph.
 /// </summary>
-internal sealed class WorldRenderer
+internal sealed class WorldRenderer : IDisposable
 {
     private readonly GameScene _game;
     private readonly ArtSet _art;
@@ -23,6 +25,10 @@ internal sealed class WorldRenderer
     private readonly LabelFits _labelFits;
     private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
     private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
+    private readonly Dictionary<WorldLabel, LabelLook> _lastLook = new();
+    private readonly List<ShownLabel> _shown = new();
+    private readonly LabelAtlas _atlas;
+    private readonly Func<LabelLook, Vector2> _measureLook;
     private long _frame;
     private Vector2 _viewMin;
     private Vector2 _viewMax;
@@ -34,21 +40,72 @@ internal sealed class WorldRenderer
         _game = game;
         _art = art;
         _labelFits = new LabelFits(art.Measure, () => art.FontGeneration);
+        _atlas = new LabelAtlas(PaintLook);
+        _measureLook = MeasureLook;
     }
 
-    public void Draw(int screenW, int screenH, float time)
+    /// <summary>
+    /// Gathers what this frame draws and bakes the labels that look new into the label atlas. Call
+    /// every frame before BeginDrawing (it may switch the render target), then <see cref="Draw"/>
+    /// with the same arguments.
+    /// </summary>
+    public void Prepare(int screenW, int screenH, float time)
     {
         _frame++;
         var cam = _game.Camera;
         var c = cam.Transform.Position;
         var ppu = cam.PixelsPerUnit;
-        var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, ppu);
-        Raylib.ClearBackground(new Color(6, 30, 60, 255));
         Collect();
         var halfW = screenW / ppu / 2f;
         var halfH = screenH / ppu / 2f;
         _viewMin = new Vector2(c.X - halfW, c.Y - halfH);
         _viewMax = new Vector2(c.X + halfW, c.Y + halfH);
+
+        _shown.Clear();
+        var generation = _art.FontGeneration;
+        foreach (var label in _labels)
+        {
+            if (label.Text.Length == 0)
+            {
+                continue;
+            }
+            var cue = CueOf(label);
+            var p = cam.WorldToScreenPoint(label.Transform.Position);
+            var pop = LabelPop.Scale(LabelAge(label, time));
+            var size = MathF.Max(18f, label.Size * ppu) * pop;
+            var (text, m) = _labelFits.Get(label, size);
+            // Well off screen (a label is at most 12 font heights wide, plus its cue): nothing to draw.
+            var reach = m.X / 2f + size * 2f;
+            if (p.X + reach < 0f || p.X - reach > screenW || p.Y + size * 2f < 0f || p.Y - size * 2f > screenH)
+            {
+                continue;
+            }
+            var col = label.Color;
+            var color = cue switch
+            {
+                BiteCue.Threat => new Color(255, 0, 0, 255),
+                BiteCue.Prey => new Color(0, 255, 0, 255),
+                _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
+            };
+            var look = new LabelLook(text, size, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A), cue, generation);
+            // A label that looks as it did on the frame before is drawn from the atlas; one still
+            // changing (popping in, fading, a zoom under way) is drawn directly, so an animation
+            // never bakes a cell per frame.
+            ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastLook, label, out var seenBefore);
+            var steady = seenBefore && last == look;
+            last = look;
+            var cell = steady ? _atlas.Place(look, _measureLook, _frame) : null;
+            _shown.Add(new ShownLabel(look, color, p, m, cell));
+        }
+        _atlas.Bake();
+    }
+
+    public void Draw(int screenW, int screenH, float time)
+    {
+        var cam = _game.Camera;
+        var c = cam.Transform.Position;
+        var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, cam.PixelsPerUnit);
+        Raylib.ClearBackground(new Color(6, 30, 60, 255));
 
         Raylib.BeginMode2D(camera);
         _art.DrawBackdrop(ShownMap(), _viewMin, _viewMax, time);
@@ -66,43 +123,68 @@ internal sealed class WorldRenderer
         }
         Raylib.EndMode2D();
 
-        // The cue shapes first, then every text: the shapes and the glyphs come from different
-        // textures, so drawing them in two runs keeps each in one batch.
+        // Baked labels first, in one batch from the atlas page.
+        LabelAtlas.BeginDraw();
+        foreach (var shown in _shown)
+        {
+            if (shown.Cell is { Dropped: false } cell)
+            {
+                _atlas.Draw(cell, new Vector2(MathF.Round(shown.At.X), MathF.Round(shown.At.Y)));
+            }
+        }
+        LabelAtlas.EndDraw();
+
+        // Then the labels drawn directly: the cue shapes first, then every text. The shapes and
+        // the glyphs come from different textures, so drawing them in two runs keeps each in one batch.
         for (var pass = 0; pass < 2; pass++)
         {
-            foreach (var label in _labels)
+            foreach (var shown in _shown)
             {
-                if (label.Text.Length == 0)
+                if (shown.Cell is { Dropped: false })
                 {
                     continue;
                 }
-                var cue = CueOf(label);
-                if (pass == 0 && cue == BiteCue.None)
-                {
-                    continue;
-                }
-                var p = cam.WorldToScreenPoint(label.Transform.Position);
-                var pop = LabelPop.Scale(LabelAge(label, time));
-                var size = MathF.Max(18f, label.Size * ppu) * pop;
-                var (text, m) = _labelFits.Get(label, size);
-                var col = label.Color;
-                var color = cue switch
-                {
-                    BiteCue.Threat => new Color(255, 0, 0, 255),
-                    BiteCue.Prey => new Color(0, 255, 0, 255),
-                    _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
-                };
+                var look = shown.Look;
                 if (pass == 0)
                 {
-                    DrawCueShape(cue, new Vector2(p.X - m.X / 2f - size * 0.7f, p.Y), size * 0.42f, color);
+                    if (look.Cue != BiteCue.None)
+                    {
+                        DrawCueShape(look.Cue, new Vector2(shown.At.X + CueOffset(shown.TextSize.X, look.Size), shown.At.Y), look.Size * CueRadius, shown.Color);
+                    }
                 }
                 else
                 {
-                    _art.DrawText(text, p - m / 2f, size, color, true);
+                    _art.DrawText(look.Text, shown.At - shown.TextSize / 2f, look.Size, shown.Color, true);
                 }
             }
         }
     }
+
+    /// <summary>Paints a label into the atlas page, centred on <paramref name="centre"/>, as <see cref="Draw"/> draws it directly.</summary>
+    private void PaintLook(LabelLook look, Vector2 centre)
+    {
+        var m = MeasureLook(look);
+        var color = new Color((byte)(look.Rgba >> 24), (byte)(look.Rgba >> 16), (byte)(look.Rgba >> 8), (byte)look.Rgba);
+        if (look.Cue != BiteCue.None)
+        {
+            DrawCueShape(look.Cue, new Vector2(centre.X + CueOffset(m.X, look.Size), centre.Y), look.Size * CueRadius, color);
+        }
+        _art.DrawText(look.Text, centre - m / 2f, look.Size, color, true);
+    }
+
+    private Vector2 MeasureLook(LabelLook look) => _art.Measure(look.Text, look.Size);
+
+    /// <summary>The cue shape's radius in font heights.</summary>
+    private const float CueRadius = 0.42f;
+
+    /// <summary>How far left of a label's centre its cue's centre sits, for text <paramref name="textWidth"/> wide at font height <paramref name="size"/>.</summary>
+    public static float CueOffset(float textWidth, float size) => -textWidth / 2f - size * 0.7f;
+
+    /// <summary>The radius of the dark disc behind a cue, at font height <paramref name="size"/>.</summary>
+    public static float CueDiscRadius(float size) => size * CueRadius * 1.45f;
+
+    /// <summary>A world label as this frame shows it: its look, where its centre is on screen, and its atlas cell when baked.</summary>
+    private readonly record struct ShownLabel(LabelLook Look, Color Color, Vector2 At, Vector2 TextSize, LabelAtlasLayout<LabelLook>.Cell? Cell);
 
     /// <summary>The bite cue of an enemy's name label; none for every other label.</summary>
     private BiteCue CueOf(WorldLabel label)
@@ -297,6 +379,8 @@ internal sealed class WorldRenderer
             _art.DrawSprite("vfx/spark", new Rectangle(spark.X - half, spark.Y - half, 2f * half, 2f * half), new Color(255, 240, 140, 220));
         }
     }
+
+    public void Dispose() => _atlas.Dispose();
 
     /// <summary>Seconds since a label was shown or its text last changed (a new streak title pops in afresh).</summary>
     private float LabelAge(WorldLabel label, float time)

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Reefbite.Desktop.Rendering;
+
+/// <summary>
+/// What a baked world label looks like: everything that shapes its pixels. Two labels that look
+/// the same share one cell of the atlas.
+/// </summary>
+internal readonly record struct LabelLook(string Text, float Size, uint Rgba, BiteCue Cue, int FontGeneration);
+
+/// <summary>
+/// One render-texture page holding world labels baked whole — the outlined text and its bite cue —
+/// so the world draws each label as one quad instead of its text five times over. Cells are baked
+/// at the size they are drawn and drawn pixel for pixel, so the text is as crisp as drawn directly.
+/// Colours are kept premultiplied by alpha, so a baked label composes over the sea exactly as its
+/// layers drawn one by one did.
+/// <para>
+/// Call order each frame: <see cref="Place"/> for the labels to draw, then <see cref="Bake"/>
+/// outside any other render target or camera (before the world pass begins), then, in screen space,
+/// <see cref="BeginDraw"/>, <see cref="Draw"/> per label and <see cref="EndDraw"/>. Needs an open
+/// window; <see cref="Dispose"/> before the window closes.
+/// </para>
+/// </summary>
+internal sealed class LabelAtlas : IDisposable
+{
+    // GL blend factors: colour over colour as usual, but alpha accumulated without being squared, so
+    // the page ends up holding premultiplied colour and true coverage.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly LabelAtlasLayout<LabelLook> _layout;
+    private readonly Action<LabelLook, Vector2> _paint;
+    private RenderTexture2D _page;
+    private bool _loaded;
+
+    /// <param name="paint">Draws a label with its centre at the given point (page pixels, y down), as on screen.</param>
+    /// <param name="width">Page width in pixels.</param>
+    /// <param name="height">Page height in pixels.</param>
+    public LabelAtlas(Action<LabelLook, Vector2> paint, int width = 2048, int height = 1024)
+    {
+        _paint = paint;
+        _layout = new LabelAtlasLayout<LabelLook>(width, height);
+    }
+
+    /// <summary>
+    /// The cell for <paramref name="look"/>, whose text measures <paramref name="textSize"/> pixels
+    /// (asked for only when the look is new), or null when the page cannot hold it.
+    /// </summary>
+    public LabelAtlasLayout<LabelLook>.Cell? Place(LabelLook look, Func<LabelLook, Vector2> textSize, long frame)
+    {
+        if (_layout.Find(look, frame) is { } found)
+        {
+            return found;
+        }
+        var (min, max) = Reach(look, textSize(look));
+        var cell = _layout.Place(look, (int)(max.X - min.X), (int)(max.Y - min.Y), frame);
+        if (cell is not null)
+        {
+            cell.Origin = -min;
+        }
+        return cell;
+    }
+
+    /// <summary>
+    /// How far a label's pixels reach around its centre, in whole pixels: the text box with its
+    /// outline and some room for glyphs that overhang their advance, and the cue's disc on the left.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) Reach(LabelLook look, Vector2 textSize)
+    {
+        var size = look.Size;
+        var t = MathF.Max(1f, size * 0.06f);
+        var pad = t * 1.8f + size * 0.15f + 2f;
+        var min = new Vector2(-textSize.X / 2f - pad, -textSize.Y / 2f - pad);
+        var max = new Vector2(textSize.X / 2f + pad, textSize.Y / 2f + pad);
+        if (look.Cue != BiteCue.None)
+        {
+            var disc = WorldRenderer.CueDiscRadius(size) + 2f;
+            min.X = MathF.Min(min.X, WorldRenderer.CueOffset(textSize.X, size) - disc);
+            min.Y = MathF.Min(min.Y, -disc);
+            max.Y = MathF.Max(max.Y, disc);
+        }
+        return (new Vector2(MathF.Floor(min.X), MathF.Floor(min.Y)), new Vector2(MathF.Ceiling(max.X), MathF.Ceiling(max.Y)));
+    }
+
+    /// <summary>
+    /// Paints the cells placed since the last bake (all of them again after a repack). Switches the
+    /// render target, so call it only between passes.
+    /// </summary>
+    public void Bake()
+    {
+        var cleared = _layout.TakeCleared();
+        var cells = _layout.TakeUnbaked();
+        if (cells.Count == 0)
+        {
+            return;
+        }
+        if (!_loaded)
+        {
+            _page = Raylib.LoadRenderTexture(_layout.Width, _layout.Height);
+            Raylib.SetTextureFilter(_page.Texture, TextureFilter.Point);
+            _loaded = true;
+            cleared = true;
+        }
+        Raylib.BeginTextureMode(_page);
+        if (cleared)
+        {
+            Raylib.ClearBackground(Color.Blank);
+        }
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (var cell in cells)
+        {
+            _paint(cell.Key, new Vector2(cell.X, cell.Y) + cell.Origin);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Starts drawing baked labels (premultiplied colour): one batch until <see cref="EndDraw"/>.</summary>
+    public static void BeginDraw() => Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+
+    /// <summary>Ends drawing baked labels.</summary>
+    public static void EndDraw() => Raylib.EndBlendMode();
+
+    /// <summary>Draws a cell with its label's centre at the whole pixel <paramref name="centre"/>.</summary>
+    public void Draw(LabelAtlasLayout<LabelLook>.Cell cell, Vector2 centre)
+    {
+        // The page is upside down (render textures are): a negative source height flips it back.
+        var src = new Rectangle(cell.X, _layout.Height - cell.Y - cell.Height, cell.Width, -cell.Height);
+        var dest = new Rectangle(centre.X - cell.Origin.X, centre.Y - cell.Origin.Y, cell.Width, cell.Height);
+        Raylib.DrawTexturePro(_page.Texture, src, dest, Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadRenderTexture(_page);
+            _loaded = false;
+        }
+    }
+}
