@@ -72,7 +72,9 @@ internal sealed class WorldRenderer : IDisposable
             var cue = CueOf(label);
             var p = cam.WorldToScreenPoint(label.Transform.Position);
             var pop = LabelPop.Scale(LabelAge(label, time));
-            var size = MathF.Max(18f, label.Size * ppu) * pop;
+            // Whole pixels: while the camera zooms, a label changes size a few times instead of every
+            // frame, so it is baked a few times and otherwise still drawn from the atlas.
+            var size = MathF.Max(18f, MathF.Round(label.Size * ppu)) * pop;
             var (text, m) = _labelFits.Get(label, size);
             // Well off screen (a label is at most 12 font heights wide, plus its cue): nothing to draw.
             var reach = m.X / 2f + size * 2f;
