@@ -4,14 +4,14 @@ using Raylib_cs;
 namespace Reefbite.Desktop.Rendering;
 
 /// <summary>
-/// What a baked world label looks like: everything that shapes its pixels. Two labels that look
-/// the same share one cell of the atlas.
+/// What a baked piece of a world label looks like — its text, or its bite cue (with no text):
+/// everything that shapes its pixels. Pieces that look the same share one cell of the atlas.
 /// </summary>
 internal readonly record struct LabelLook(string Text, float Size, uint Rgba, BiteCue Cue, int FontGeneration);
 
 /// <summary>
-/// One render-texture page holding world labels baked whole — the outlined text and its bite cue —
-/// so the world draws each label as one quad instead of its text five times over. Cells are baked
+/// One render-texture page holding world labels baked — each outlined text, and each bite cue — so
+/// the world draws a label as a quad or two instead of its text five times over. Cells are baked
 /// at the size they are drawn and drawn pixel for pixel, so the text is as crisp as drawn directly.
 /// Colours are kept premultiplied by alpha, so a baked label composes over the sea exactly as its
 /// layers drawn one by one did.
@@ -65,23 +65,21 @@ internal sealed class LabelAtlas : IDisposable
     }
 
     /// <summary>
-    /// How far a label's pixels reach around its centre, in whole pixels: the text box with its
-    /// outline and some room for glyphs that overhang their advance, and the cue's disc on the left.
+    /// How far a look's pixels reach around its centre, in whole pixels: a cue's disc, or the text
+    /// box with its outline and some room for glyphs that overhang their advance.
     /// </summary>
     public static (Vector2 Min, Vector2 Max) Reach(LabelLook look, Vector2 textSize)
     {
         var size = look.Size;
+        if (look.Cue != BiteCue.None)
+        {
+            var disc = MathF.Ceiling(WorldRenderer.CueDiscRadius(size) + 2f);
+            return (new Vector2(-disc, -disc), new Vector2(disc, disc));
+        }
         var t = MathF.Max(1f, size * 0.06f);
         var pad = t * 1.8f + size * 0.15f + 2f;
         var min = new Vector2(-textSize.X / 2f - pad, -textSize.Y / 2f - pad);
         var max = new Vector2(textSize.X / 2f + pad, textSize.Y / 2f + pad);
-        if (look.Cue != BiteCue.None)
-        {
-            var disc = WorldRenderer.CueDiscRadius(size) + 2f;
-            min.X = MathF.Min(min.X, WorldRenderer.CueOffset(textSize.X, size) - disc);
-            min.Y = MathF.Min(min.Y, -disc);
-            max.Y = MathF.Max(max.Y, disc);
-        }
         return (new Vector2(MathF.Floor(min.X), MathF.Floor(min.Y)), new Vector2(MathF.Ceiling(max.X), MathF.Ceiling(max.Y)));
     }
 

@@ -89,7 +89,11 @@ internal sealed class WorldRenderer : IDisposable
                 BiteCue.Prey => new Color(0, 255, 0, 255),
                 _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
             };
-            var look = new LabelLook(text, size, (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A), cue, generation);
+            var rgba = (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A);
+            var look = new LabelLook(text, size, rgba, BiteCue.None, generation);
+            // The cue is a cell of its own, shared by every label with the same cue at the same size,
+            // so all cues can go under all texts as before.
+            LabelLook? cueLook = cue == BiteCue.None ? null : new LabelLook("", size, rgba, cue, 0);
             // A label that looks as it did on the frame before is drawn from the atlas; one still
             // changing (popping in, fading, a zoom under way) is drawn directly, so an animation
             // never bakes a cell per frame.
@@ -97,7 +101,8 @@ internal sealed class WorldRenderer : IDisposable
             var steady = seenBefore && last == look;
             last = look;
             var cell = steady ? _atlas.Place(look, _measureLook, _frame) : null;
-            _shown.Add(new ShownLabel(look, color, p, m, cell));
+            var cueCell = steady && cueLook is { } cl ? _atlas.Place(cl, _measureLook, _frame) : null;
+            _shown.Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
         }
         _atlas.Bake();
     }
@@ -125,36 +130,31 @@ internal sealed class WorldRenderer : IDisposable
         }
         Raylib.EndMode2D();
 
-        // Baked labels first, in one batch from the atlas page.
-        LabelAtlas.BeginDraw();
-        foreach (var shown in _shown)
-        {
-            if (shown.Cell is { Dropped: false } cell)
-            {
-                _atlas.Draw(cell, new Vector2(MathF.Round(shown.At.X), MathF.Round(shown.At.Y)));
-            }
-        }
-        LabelAtlas.EndDraw();
-
-        // Then the labels drawn directly: the cue shapes first, then every text. The shapes and
-        // the glyphs come from different textures, so drawing them in two runs keeps each in one batch.
+        // Every cue under every text, as they have always been layered. Baked ones go first in each
+        // run (one batch from the atlas page), then those drawn directly.
         for (var pass = 0; pass < 2; pass++)
         {
+            LabelAtlas.BeginDraw();
             foreach (var shown in _shown)
             {
-                if (shown.Cell is { Dropped: false })
+                if (pass == 0 && shown.CueCell is { Dropped: false } cueCell)
                 {
-                    continue;
+                    _atlas.Draw(cueCell, Snap(new Vector2(shown.At.X + CueOffset(shown.TextSize.X, shown.Look.Size), shown.At.Y)));
                 }
+                else if (pass == 1 && shown.Cell is { Dropped: false } cell)
+                {
+                    _atlas.Draw(cell, Snap(shown.At));
+                }
+            }
+            LabelAtlas.EndDraw();
+            foreach (var shown in _shown)
+            {
                 var look = shown.Look;
-                if (pass == 0)
+                if (pass == 0 && shown.Cue != BiteCue.None && shown.CueCell is not { Dropped: false })
                 {
-                    if (look.Cue != BiteCue.None)
-                    {
-                        DrawCueShape(look.Cue, new Vector2(shown.At.X + CueOffset(shown.TextSize.X, look.Size), shown.At.Y), look.Size * CueRadius, shown.Color);
-                    }
+                    DrawCueShape(shown.Cue, new Vector2(shown.At.X + CueOffset(shown.TextSize.X, look.Size), shown.At.Y), look.Size * CueRadius, shown.Color);
                 }
-                else
+                else if (pass == 1 && shown.Cell is not { Dropped: false })
                 {
                     _art.DrawText(look.Text, shown.At - shown.TextSize / 2f, look.Size, shown.Color, true);
                 }
@@ -162,16 +162,19 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Paints a label into the atlas page, centred on <paramref name="centre"/>, as <see cref="Draw"/> draws it directly.</summary>
+    /// <summary>Baked cells are drawn on whole pixels, texel for pixel: as sharp as they were baked.</summary>
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
+
+    /// <summary>Paints a look into the atlas page centred on <paramref name="centre"/>, as <see cref="Draw"/> draws it directly: a cue (no text), or a text.</summary>
     private void PaintLook(LabelLook look, Vector2 centre)
     {
-        var m = MeasureLook(look);
         var color = new Color((byte)(look.Rgba >> 24), (byte)(look.Rgba >> 16), (byte)(look.Rgba >> 8), (byte)look.Rgba);
         if (look.Cue != BiteCue.None)
         {
-            DrawCueShape(look.Cue, new Vector2(centre.X + CueOffset(m.X, look.Size), centre.Y), look.Size * CueRadius, color);
+            DrawCueShape(look.Cue, centre, look.Size * CueRadius, color);
+            return;
         }
-        _art.DrawText(look.Text, centre - m / 2f, look.Size, color, true);
+        _art.DrawText(look.Text, centre - MeasureLook(look) / 2f, look.Size, color, true);
     }
 
     private Vector2 MeasureLook(LabelLook look) => _art.Measure(look.Text, look.Size);
@@ -185,8 +188,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The radius of the dark disc behind a cue, at font height <paramref name="size"/>.</summary>
     public static float CueDiscRadius(float size) => size * CueRadius * 1.45f;
 
-    /// <summary>A world label as this frame shows it: its look, where its centre is on screen, and its atlas cell when baked.</summary>
-    private readonly record struct ShownLabel(LabelLook Look, Color Color, Vector2 At, Vector2 TextSize, LabelAtlasLayout<LabelLook>.Cell? Cell);
+    /// <summary>A world label as this frame shows it: its text's look, its cue, where its centre is on screen, and its text's and cue's atlas cells when baked.</summary>
+    private readonly record struct ShownLabel(LabelLook Look, BiteCue Cue, Color Color, Vector2 At, Vector2 TextSize, LabelAtlasLayout<LabelLook>.Cell? Cell, LabelAtlasLayout<LabelLook>.Cell? CueCell);
 
     /// <summary>The bite cue of an enemy's name label; none for every other label.</summary>
     private BiteCue CueOf(WorldLabel label)
