@@ -16,8 +16,9 @@ internal readonly record struct LabelLook(string Text, float Size, uint Rgba, Bi
 /// Colours are kept premultiplied by alpha, so a baked label composes over the sea exactly as its
 /// layers drawn one by one did.
 /// <para>
-/// Call order each frame: <see cref="Place"/> for the labels to draw, then <see cref="Bake"/>
-/// outside any other render target or camera (before the world pass begins), then, in screen space,
+/// Call order each frame: <see cref="BeginFrame"/>, <see cref="Place"/> for the labels to draw
+/// (world and screen), then <see cref="Bake"/> outside any other render target or camera (before the
+/// frame's drawing begins), then, in screen space,
 /// <see cref="BeginDraw"/>, <see cref="Draw"/> per label and <see cref="EndDraw"/>. Needs an open
 /// window; <see cref="Dispose"/> before the window closes.
 /// </para>
@@ -32,36 +33,57 @@ internal sealed class LabelAtlas : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private readonly LabelAtlasLayout<LabelLook> _layout;
-    private readonly Action<LabelLook, Vector2> _paint;
+    private readonly ArtSet _art;
     private RenderTexture2D _page;
     private bool _loaded;
+    private long _frame;
 
-    /// <param name="paint">Draws a label with its centre at the given point (page pixels, y down), as on screen.</param>
+    /// <param name="art">The fonts the labels are drawn with.</param>
     /// <param name="width">Page width in pixels.</param>
     /// <param name="height">Page height in pixels.</param>
-    public LabelAtlas(Action<LabelLook, Vector2> paint, int width = 2048, int height = 1024)
+    public LabelAtlas(ArtSet art, int width = 2048, int height = 1024)
     {
-        _paint = paint;
+        _art = art;
         _layout = new LabelAtlasLayout<LabelLook>(width, height);
     }
 
-    /// <summary>
-    /// The cell for <paramref name="look"/>, whose text measures <paramref name="textSize"/> pixels
-    /// (asked for only when the look is new), or null when the page cannot hold it.
-    /// </summary>
-    public LabelAtlasLayout<LabelLook>.Cell? Place(LabelLook look, Func<LabelLook, Vector2> textSize, long frame)
+    /// <summary>Starts a frame: the cells placed from now on are the ones a full page keeps.</summary>
+    public void BeginFrame() => _frame++;
+
+    /// <summary>The cell for <paramref name="look"/>, or null when the page cannot hold it (draw it directly).</summary>
+    public LabelAtlasLayout<LabelLook>.Cell? Place(LabelLook look)
     {
-        if (_layout.Find(look, frame) is { } found)
+        if (_layout.Find(look, _frame) is { } found)
         {
             return found;
         }
-        var (min, max) = Reach(look, textSize(look));
-        var cell = _layout.Place(look, (int)(max.X - min.X), (int)(max.Y - min.Y), frame);
+        var (min, max) = Reach(look, Measure(look));
+        var cell = _layout.Place(look, (int)(max.X - min.X), (int)(max.Y - min.Y), _frame);
         if (cell is not null)
         {
             cell.Origin = -min;
         }
         return cell;
+    }
+
+    /// <summary>The colour a look is drawn in.</summary>
+    public static Color ColorOf(LabelLook look) => new((byte)(look.Rgba >> 24), (byte)(look.Rgba >> 16), (byte)(look.Rgba >> 8), (byte)look.Rgba);
+
+    /// <summary>A colour packed for a look.</summary>
+    public static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    private Vector2 Measure(LabelLook look) => _art.Measure(look.Text, look.Size);
+
+    /// <summary>Paints a look centred on <paramref name="centre"/> exactly as it is drawn directly: a cue (no text), or an outlined text.</summary>
+    private void Paint(LabelLook look, Vector2 centre)
+    {
+        var color = ColorOf(look);
+        if (look.Cue != BiteCue.None)
+        {
+            WorldRenderer.DrawCueShape(look.Cue, centre, look.Size * WorldRenderer.CueRadius, color);
+            return;
+        }
+        _art.DrawText(look.Text, centre - Measure(look) / 2f, look.Size, color, true);
     }
 
     /// <summary>
@@ -111,7 +133,7 @@ internal sealed class LabelAtlas : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var cell in cells)
         {
-            _paint(cell.Key, new Vector2(cell.X, cell.Y) + cell.Origin);
+            Paint(cell.Key, new Vector2(cell.X, cell.Y) + cell.Origin);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

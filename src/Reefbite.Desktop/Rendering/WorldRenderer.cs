@@ -15,7 +15,7 @@ namespace Reefbite.Desktop.Rendering;
 /// A label that stays the same from frame to frame is drawn as one quad from the
 /// <see cref="LabelAtlas"/>; one that is changing is drawn glyph by glyph.
 /// </summary>
-internal sealed class WorldRenderer : IDisposable
+internal sealed class WorldRenderer
 {
     private readonly GameScene _game;
     private readonly ArtSet _art;
@@ -28,25 +28,23 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<WorldLabel, LabelLook> _lastLook = new();
     private readonly List<ShownLabel> _shown = new();
     private readonly LabelAtlas _atlas;
-    private readonly Func<LabelLook, Vector2> _measureLook;
     private long _frame;
     private Vector2 _viewMin;
     private Vector2 _viewMax;
     private readonly Comparison<(int Order, long Serial, object Item)> _byOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
 
-    public WorldRenderer(GameScene game, ArtSet art)
+    public WorldRenderer(GameScene game, ArtSet art, LabelAtlas labels)
     {
         _game = game;
         _art = art;
         _labelFits = new LabelFits(art.Measure, () => art.FontGeneration);
-        _atlas = new LabelAtlas(PaintLook);
-        _measureLook = MeasureLook;
+        _atlas = labels;
     }
 
     /// <summary>
-    /// Gathers what this frame draws and bakes the labels that look new into the label atlas. Call
-    /// every frame before BeginDrawing (it may switch the render target), then <see cref="Draw"/>
+    /// Gathers what this frame draws and places its steady labels on the label atlas. Call every
+    /// frame between the atlas's BeginFrame and Bake, before BeginDrawing, then <see cref="Draw"/>
     /// with the same arguments.
     /// </summary>
     public void Prepare(int screenW, int screenH, float time)
@@ -89,7 +87,7 @@ internal sealed class WorldRenderer : IDisposable
                 BiteCue.Prey => new Color(0, 255, 0, 255),
                 _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
             };
-            var rgba = (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A);
+            var rgba = LabelAtlas.Pack(color);
             var look = new LabelLook(text, size, rgba, BiteCue.None, generation);
             // The cue is a cell of its own, shared by every label with the same cue at the same size,
             // so all cues can go under all texts as before.
@@ -100,11 +98,10 @@ internal sealed class WorldRenderer : IDisposable
             ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastLook, label, out var seenBefore);
             var steady = seenBefore && last == look;
             last = look;
-            var cell = steady ? _atlas.Place(look, _measureLook, _frame) : null;
-            var cueCell = steady && cueLook is { } cl ? _atlas.Place(cl, _measureLook, _frame) : null;
+            var cell = steady ? _atlas.Place(look) : null;
+            var cueCell = steady && cueLook is { } cl ? _atlas.Place(cl) : null;
             _shown.Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
         }
-        _atlas.Bake();
     }
 
     public void Draw(int screenW, int screenH, float time)
@@ -165,22 +162,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Baked cells are drawn on whole pixels, texel for pixel: as sharp as they were baked.</summary>
     private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
 
-    /// <summary>Paints a look into the atlas page centred on <paramref name="centre"/>, as <see cref="Draw"/> draws it directly: a cue (no text), or a text.</summary>
-    private void PaintLook(LabelLook look, Vector2 centre)
-    {
-        var color = new Color((byte)(look.Rgba >> 24), (byte)(look.Rgba >> 16), (byte)(look.Rgba >> 8), (byte)look.Rgba);
-        if (look.Cue != BiteCue.None)
-        {
-            DrawCueShape(look.Cue, centre, look.Size * CueRadius, color);
-            return;
-        }
-        _art.DrawText(look.Text, centre - MeasureLook(look) / 2f, look.Size, color, true);
-    }
-
-    private Vector2 MeasureLook(LabelLook look) => _art.Measure(look.Text, look.Size);
-
     /// <summary>The cue shape's radius in font heights.</summary>
-    private const float CueRadius = 0.42f;
+    public const float CueRadius = 0.42f;
 
     /// <summary>How far left of a label's centre its cue's centre sits, for text <paramref name="textWidth"/> wide at font height <paramref name="size"/>.</summary>
     public static float CueOffset(float textWidth, float size) => -textWidth / 2f - size * 0.7f;
@@ -204,7 +187,7 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>A fang (a downward point) for a fish that can eat you, a fork for one you can eat: readable without colour.</summary>
-    private static void DrawCueShape(BiteCue cue, Vector2 c, float r, Color color)
+    public static void DrawCueShape(BiteCue cue, Vector2 c, float r, Color color)
     {
         var outline = new Color(0, 0, 0, 200);
         // A dark disc behind the shape keeps it readable on the bright sea.
@@ -384,8 +367,6 @@ internal sealed class WorldRenderer : IDisposable
             _art.DrawSprite("vfx/spark", new Rectangle(spark.X - half, spark.Y - half, 2f * half, 2f * half), new Color(255, 240, 140, 220));
         }
     }
-
-    public void Dispose() => _atlas.Dispose();
 
     /// <summary>Seconds since a label was shown or its text last changed (a new streak title pops in afresh).</summary>
     private float LabelAge(WorldLabel label, float time)
