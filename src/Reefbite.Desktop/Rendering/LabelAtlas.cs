@@ -41,7 +41,7 @@ internal sealed class LabelAtlas : IDisposable
     /// <param name="art">The fonts the labels are drawn with.</param>
     /// <param name="width">Page width in pixels.</param>
     /// <param name="height">Page height in pixels.</param>
-    public LabelAtlas(ArtSet art, int width = 2048, int height = 1024)
+    public LabelAtlas(ArtSet art, int width = 1024, int height = 1024)
     {
         _art = art;
         _layout = new LabelAtlasLayout<LabelLook>(width, height);
