@@ -1,0 +1,140 @@
+using System.Numerics;
+using Reefbite.Engine.Rendering;
+using Reefbite.Game.Enemy;
+using Reefbite.Game.PlayerFish;
+using EngineScene = Reefbite.Engine.SceneGraph.Scene;
+using SceneObject = Reefbite.Engine.SceneGraph.SceneObject;
+
+namespace Reefbite.Game.Authoring;
+
+public static partial class GameSceneBuilder
+{
+    /// <summary>Draw order of bubbles and trails: behind every fish (fish draw at 10).</summary>
+    public const int TrailSortingOrder = 7;
+
+    /// <summary>Where a trail leaves a scale-1 fish: at its tail, in the fish's own frame (head along +x).</summary>
+    public static readonly Vector3 TailPosition = new(-0.5f, 0f, 0f);
+
+    /// <summary>A ribbon of a special trail: its picture, width, life and sideways offset from the tail.</summary>
+    private readonly record struct RibbonDesign(string Sprite, float Width, float Time, float OffsetY);
+
+    /// <summary>A special trail's look: its particles and ribbons.</summary>
+    private readonly record struct TrailDesign(string Particle, float Rate, float Lifetime, float Size, float Speed, RibbonDesign[] Ribbons);
+
+    // One design per trail of the catalog, by index (a longer catalog repeats them).
+    private static readonly TrailDesign[] TrailDesigns =
+    {
+        new("fx/sparkle", 16f, 0.7f, 0.16f, 0.4f, new RibbonDesign[] { new("ribbon/aurora", 0.2f, 0.5f, 0.1f), new("ribbon/aurora2", 0.16f, 0.42f, -0.1f) }),
+        new("fx/spark", 44f, 0.45f, 0.22f, 2.6f, new RibbonDesign[] { new("ribbon/ember", 0.16f, 0.28f, 0f) }),
+        new("fx/ring", 8f, 0.85f, 0.5f, 0.2f, new RibbonDesign[] { new("ribbon/tide", 0.1f, 0.32f, 0f) }),
+        new("fx/heart", 11f, 0.95f, 0.3f, 0.5f, new RibbonDesign[] { new("ribbon/rose", 0.12f, 0.35f, 0f) }),
+        new("fx/star", 15f, 0.85f, 0.3f, 0.7f, new RibbonDesign[] { new("ribbon/gold", 0.18f, 0.4f, 0f) }),
+        new("fx/orb", 13f, 1.0f, 0.3f, 0.3f, new RibbonDesign[] { new("ribbon/glow", 0.3f, 0.3f, 0f) }),
+        new("fx/petal", 13f, 1.2f, 0.26f, 0.6f, new RibbonDesign[] { new("ribbon/blossom", 0.08f, 0.3f, 0f) }),
+        new("fx/bolt", 16f, 0.22f, 0.55f, 0f, new RibbonDesign[] { new("ribbon/storm", 0.14f, 0.3f, 0f) }),
+    };
+
+    /// <summary>Bubble sprite of every normal trail and enemy trail.</summary>
+    public const string BubbleSprite = "fx/bubble";
+
+    // The four bubble paths of an avatar's normal trail: stage 1, 2, 3 and the dash: rate, size, speed.
+    private static readonly (float Rate, float Size, float Speed)[] BubblePaths =
+    {
+        (5f, 0.13f, 0.25f), (7f, 0.16f, 0.3f), (9f, 0.19f, 0.35f), (18f, 0.09f, 1.4f),
+    };
+
+    // The three bubble variants of an enemy's trail (small, medium and large fish).
+    private static readonly (float Rate, float Size)[] EnemyBubbleVariants = { (3.5f, 0.12f), (4.5f, 0.15f), (5.5f, 0.18f) };
+
+    /// <summary>Seconds a trail bubble rises before it pops.</summary>
+    private const float BubbleLife = 1.3f;
+
+    /// <summary>
+    /// The player's trails: a holder carried along with the body, one normal trail per avatar (bubble
+    /// paths per stage) and one special trail per trail of the catalog, all under the trail controller.
+    /// </summary>
+    private static TrailPlayerController BuildTrails(EngineScene scene, SceneObject managers, Player player, int avatars, GameContent content)
+    {
+        var controller = scene.Create("Trails", managers).AddComponent(new TrailPlayerController { player = player });
+        var anchor = scene.Create("TrailAnchor", player.GameObject.Parent);
+        anchor.AddComponent(new TrailAnchor { target = player.Transform });
+        var holder = scene.Create("TrailHolder", anchor);
+        controller.trailHolder = holder;
+
+        for (var k = 0; k < avatars; k++)
+        {
+            var normal = scene.Create("NormalTrail" + k, holder, active: false);
+            normal.Transform.LocalPosition = TailPosition;
+            // The handle that starts and stops the paths below it; it emits nothing itself.
+            normal.AddComponent(new ParticleSystem { Rate = 0f, SortingOrder = TrailSortingOrder });
+            var bubbles = normal.AddComponent(new BubbleTrail { player = player, playerMove = player.moving });
+            for (var p = 0; p < BubblePaths.Length; p++)
+            {
+                var (rate, size, speed) = BubblePaths[p];
+                var path = scene.Create("BubblePath" + p, normal, active: p == 0);
+                path.AddComponent(Bubbles(rate, size, speed));
+                bubbles.transformsBubblePath.Add(path);
+            }
+            controller.listNormalTrails.Add(normal);
+            controller.listSpecialPositions.Add(TailPosition);
+        }
+
+        var trails = content.Trails.listTrailDatas;
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var design = TrailDesigns[i % TrailDesigns.Length];
+            var special = scene.Create("SpecialTrail" + i, holder, active: false);
+            special.Transform.LocalPosition = TailPosition;
+            var setting = special.AddComponent(new TrailSetting
+            {
+                particle = special.AddComponent(new ParticleSystem
+                {
+                    Sprite = design.Particle,
+                    Rate = design.Rate,
+                    Lifetime = design.Lifetime,
+                    StartSize = design.Size,
+                    Speed = design.Speed,
+                    SortingOrder = TrailSortingOrder + 1,
+                    PlayOnAwake = false,
+                }),
+            });
+            foreach (var r in design.Ribbons)
+            {
+                var ribbon = scene.Create("Ribbon", special);
+                ribbon.Transform.LocalPosition = new Vector3(0f, r.OffsetY, 0f);
+                setting.listTrails.Add(ribbon.AddComponent(new TrailRenderer
+                {
+                    Sprite = r.Sprite,
+                    Width = r.Width,
+                    Time = r.Time,
+                    Emitting = false,
+                    SortingOrder = TrailSortingOrder,
+                }));
+            }
+            controller.listSpecialTrails.Add(setting);
+        }
+        scene.Create("BubbleTrailEvents", managers).AddComponent(new BubbleTrailEvents { player = player, trails = controller });
+        return controller;
+    }
+
+    /// <summary>The three bubble variants of an enemy's trail, the first shown.</summary>
+    private static void AddEnemyBubbles(EngineScene scene, SceneObject trail, BubbleTrailForEnemy bubbles)
+    {
+        for (var v = 0; v < EnemyBubbleVariants.Length; v++)
+        {
+            var variant = scene.Create("Variant" + v, trail, active: v == 0);
+            variant.AddComponent(Bubbles(EnemyBubbleVariants[v].Rate, EnemyBubbleVariants[v].Size, 0.25f));
+            bubbles.transformsBubblePath.Add(variant);
+        }
+    }
+
+    private static ParticleSystem Bubbles(float rate, float size, float speed) => new()
+    {
+        Sprite = BubbleSprite,
+        Rate = rate,
+        Lifetime = BubbleLife,
+        StartSize = size,
+        Speed = speed,
+        SortingOrder = TrailSortingOrder,
+    };
+}
