@@ -50,6 +50,7 @@ internal sealed class WorldRenderer
         _viewMin = new Vector2(c.X - halfW, c.Y - halfH);
         _viewMax = new Vector2(c.X + halfW, c.Y + halfH);
 
+        _art.Trails.SetView(_viewMin, _viewMax);
         Raylib.BeginMode2D(camera);
         _art.DrawBackdrop(ShownMap(), _viewMin, _viewMax, time);
         foreach (var (_, _, item) in _items)
@@ -61,6 +62,12 @@ internal sealed class WorldRenderer
                     break;
                 case SpriteRenderer sprite:
                     DrawSprite(sprite, time);
+                    break;
+                case ParticleSystem particles:
+                    _art.Trails.Draw(particles);
+                    break;
+                case TrailRenderer ribbon:
+                    _art.Trails.Draw(ribbon);
                     break;
             }
         }
@@ -179,6 +186,12 @@ internal sealed class WorldRenderer
                         break;
                     case SpriteRenderer r when r.Enabled && r.Sprite is not null && !r.Sprite.StartsWith("backdrop/", StringComparison.Ordinal):
                         _items.Add((r.SortingOrder, i, r));
+                        break;
+                    case ParticleSystem p when p.Sprite is not null:
+                        _items.Add((p.SortingOrder, i, p));
+                        break;
+                    case TrailRenderer tr when tr.PointCount > 0:
+                        _items.Add((tr.SortingOrder, i, tr));
                         break;
                     case WorldLabel l:
                         _labels.Add(l);
