@@ -244,7 +244,7 @@ internal sealed class TrailArt : IDisposable
             var l = p + (n * half);
             var r = p - (n * half);
             var u = u0 + ((u1 - u0) * t);
-            var a = 1f - t;
+            var a = MathF.Pow(1f - t, 0.7f);
             if (i > 0)
             {
                 Quad(prevL, prevR, r, l, prevU, u, v0, v1, tint, prevA, a);

@@ -41,6 +41,7 @@ public sealed class ParticleSystem : Behaviour
     private Vector2 _last;
     private bool _hasLast;
     private bool _told;
+    private bool _playing;
 
     /// <summary>Which picture each particle shows (the desktop layer resolves it).</summary>
     public string? Sprite { get; set; }
@@ -64,7 +65,7 @@ public sealed class ParticleSystem : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>Whether new particles are being emitted.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying => _told ? _playing : PlayOnAwake;
 
     /// <summary>Whether the system plays from its creation, unless told otherwise before it woke.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -121,7 +122,7 @@ public sealed class ParticleSystem : Behaviour
             _hasLast = false;
             _owed = 0f;
         }
-        IsPlaying = play;
+        _playing = play;
         _told = true;
     }
 
@@ -130,11 +131,6 @@ public sealed class ParticleSystem : Behaviour
     {
         var size = Math.Clamp((int)MathF.Ceiling(Rate * Lifetime) + 2, 4, 512);
         _ring = new Particle[size];
-        // Told to play or stop before it first woke (a hidden path under a stopped trail): that holds.
-        if (!_told)
-        {
-            IsPlaying = PlayOnAwake;
-        }
     }
 
     /// <inheritdoc/>

@@ -24,14 +24,14 @@ public static partial class GameSceneBuilder
     // One design per trail of the catalog, by index (a longer catalog repeats them).
     private static readonly TrailDesign[] TrailDesigns =
     {
-        new("fx/sparkle", 16f, 0.7f, 0.16f, 0.4f, new RibbonDesign[] { new("ribbon/aurora", 0.2f, 0.5f, 0.1f), new("ribbon/aurora2", 0.16f, 0.42f, -0.1f) }),
-        new("fx/spark", 44f, 0.45f, 0.22f, 2.6f, new RibbonDesign[] { new("ribbon/ember", 0.16f, 0.28f, 0f) }),
-        new("fx/ring", 8f, 0.85f, 0.5f, 0.2f, new RibbonDesign[] { new("ribbon/tide", 0.1f, 0.32f, 0f) }),
-        new("fx/heart", 11f, 0.95f, 0.3f, 0.5f, new RibbonDesign[] { new("ribbon/rose", 0.12f, 0.35f, 0f) }),
-        new("fx/star", 15f, 0.85f, 0.3f, 0.7f, new RibbonDesign[] { new("ribbon/gold", 0.18f, 0.4f, 0f) }),
-        new("fx/orb", 13f, 1.0f, 0.3f, 0.3f, new RibbonDesign[] { new("ribbon/glow", 0.3f, 0.3f, 0f) }),
-        new("fx/petal", 13f, 1.2f, 0.26f, 0.6f, new RibbonDesign[] { new("ribbon/blossom", 0.08f, 0.3f, 0f) }),
-        new("fx/bolt", 16f, 0.22f, 0.55f, 0f, new RibbonDesign[] { new("ribbon/storm", 0.14f, 0.3f, 0f) }),
+        new("fx/sparkle", 22f, 0.8f, 0.26f, 0.4f, new RibbonDesign[] { new("ribbon/aurora", 0.34f, 0.55f, 0.12f), new("ribbon/aurora2", 0.28f, 0.45f, -0.12f) }),
+        new("fx/spark", 60f, 0.5f, 0.34f, 2.8f, new RibbonDesign[] { new("ribbon/ember", 0.3f, 0.3f, 0f) }),
+        new("fx/ring", 11f, 0.9f, 0.75f, 0.2f, new RibbonDesign[] { new("ribbon/tide", 0.22f, 0.35f, 0f) }),
+        new("fx/heart", 14f, 1.0f, 0.42f, 0.5f, new RibbonDesign[] { new("ribbon/rose", 0.24f, 0.4f, 0f) }),
+        new("fx/star", 18f, 0.9f, 0.42f, 0.7f, new RibbonDesign[] { new("ribbon/gold", 0.3f, 0.45f, 0f) }),
+        new("fx/orb", 16f, 1.1f, 0.55f, 0.3f, new RibbonDesign[] { new("ribbon/glow", 0.5f, 0.35f, 0f) }),
+        new("fx/petal", 18f, 1.3f, 0.4f, 0.6f, new RibbonDesign[] { new("ribbon/blossom", 0.16f, 0.35f, 0f) }),
+        new("fx/bolt", 24f, 0.3f, 0.85f, 0f, new RibbonDesign[] { new("ribbon/storm", 0.28f, 0.45f, 0f) }),
     };
 
     /// <summary>Bubble sprite of every normal trail and enemy trail.</summary>
@@ -40,11 +40,11 @@ public static partial class GameSceneBuilder
     // The four bubble paths of an avatar's normal trail: stage 1, 2, 3 and the dash: rate, size, speed.
     private static readonly (float Rate, float Size, float Speed)[] BubblePaths =
     {
-        (5f, 0.13f, 0.25f), (7f, 0.16f, 0.3f), (9f, 0.19f, 0.35f), (18f, 0.09f, 1.4f),
+        (7f, 0.15f, 0.25f), (9f, 0.18f, 0.3f), (11f, 0.21f, 0.35f), (18f, 0.1f, 1.4f),
     };
 
     // The three bubble variants of an enemy's trail (small, medium and large fish).
-    private static readonly (float Rate, float Size)[] EnemyBubbleVariants = { (3.5f, 0.12f), (4.5f, 0.15f), (5.5f, 0.18f) };
+    private static readonly (float Rate, float Size)[] EnemyBubbleVariants = { (5f, 0.14f), (6f, 0.17f), (7f, 0.2f) };
 
     /// <summary>Seconds a trail bubble rises before it pops.</summary>
     private const float BubbleLife = 1.3f;

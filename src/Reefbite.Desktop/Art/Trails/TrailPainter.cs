@@ -46,7 +46,9 @@ internal static class TrailPainter
             var d = Vector2.Distance(new Vector2(x, y), new Vector2(m, m)) / r;
             return BakeColor.WithAlpha(BakeColor.Mix(BakeColor.Hex(0xBFF6FF), BakeColor.Hex(0xE8FDFF), d), 0.12f + (0.35f * d * d * d));
         }, 1.2f);
-        c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r - (1.5f * s))) - (1.6f * s), BakeColor.Hex(0xF4FFFF, 0.85f), 1.2f);
+        // A thin deep-teal edge outside the bright rim, so the bubble reads on the sunlit shallows too.
+        c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r + (1f * s))) - (1.4f * s), BakeColor.Hex(0x0E5E7E, 0.45f), 1.2f);
+        c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r - (1.5f * s))) - (1.8f * s), BakeColor.Hex(0xF4FFFF, 0.9f), 1.2f);
         c.Fill(0, 0, c.Width, c.Height, (x, y) => BakeSdf.RotEllipse(x, y, m - (9f * s), m - (10f * s), 6.5f * s, 3.2f * s, -0.8f), BakeColor.Hex(0xFFFFFF, 0.95f), 1.3f);
         c.Circle(m + (10f * s), m + (11f * s), 2.2f * s, BakeColor.Hex(0xFFFFFF, 0.6f), 1.2f);
     }
@@ -83,10 +85,10 @@ internal static class TrailPainter
     {
         var m = c.Width / 2f;
         var r = 24f;
-        c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r)) - 5f, (x, y) =>
+        c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r)) - 6f, (x, y) =>
         {
             var d = MathF.Abs(Vector2.Distance(new Vector2(x, y), new Vector2(m, m)) - r) / 5f;
-            return BakeColor.WithAlpha(BakeColor.Mix(BakeColor.Hex(0xF0FFFF), BakeColor.Hex(0x2ED8F0), d), 1f - (0.6f * d));
+            return BakeColor.WithAlpha(BakeColor.Mix(BakeColor.Hex(0xFFFFFF), BakeColor.Hex(0x1FC8F5), d), 1f - (0.45f * d));
         }, 1.4f);
         c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r - 9f)) - 1.4f, BakeColor.Hex(0xA8F6FF, 0.55f), 1.3f);
     }
@@ -131,9 +133,9 @@ internal static class TrailPainter
     private static void Orb(BakeCanvas c)
     {
         var m = c.Width / 2f;
-        c.Glow(m, m, 31f, BakeColor.Hex(0xA65CFF, 0.75f), 1.6f);
-        c.Glow(m, m, 19f, BakeColor.Hex(0x7FE8FF, 0.8f), 1.6f);
-        c.Circle(m, m, 8.5f, (x, y) => BakeColor.Mix(BakeColor.Hex(0xFFFFFF), BakeColor.Hex(0xDDF6FF), Vector2.Distance(new Vector2(x, y), new Vector2(m - 2f, m - 2f)) / 9f), 1.3f);
+        c.Glow(m, m, 31f, BakeColor.Hex(0xC45CFF, 1f), 0.9f);
+        c.Glow(m, m, 20f, BakeColor.Hex(0x8FF0FF, 0.95f), 1.3f);
+        c.Circle(m, m, 11f, (x, y) => BakeColor.Mix(BakeColor.Hex(0xFFFFFF), BakeColor.Hex(0xDDF6FF), Vector2.Distance(new Vector2(x, y), new Vector2(m - 2f, m - 2f)) / 9f), 1.3f);
     }
 
     /// <summary>A cherry-blossom petal: pale pink, notched at its tip, with a darker base.</summary>
@@ -169,8 +171,8 @@ internal static class TrailPainter
                 return best - width;
             }, col, soft);
         }
-        Path(main, 7f, BakeColor.Hex(0x2F7BFF, 0.35f), 4f);
-        Path(fork, 5f, BakeColor.Hex(0x2F7BFF, 0.3f), 4f);
+        Path(main, 8f, BakeColor.Hex(0x3D8BFF, 0.5f), 4f);
+        Path(fork, 6f, BakeColor.Hex(0x3D8BFF, 0.45f), 4f);
         Path(main, 3f, BakeColor.Hex(0x8FD2FF, 0.95f), 1.3f);
         Path(fork, 2f, BakeColor.Hex(0x8FD2FF, 0.9f), 1.3f);
         Path(main, 1.2f, BakeColor.Hex(0xFFFFFF), 1.1f);
