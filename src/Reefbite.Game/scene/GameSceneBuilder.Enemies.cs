@@ -83,7 +83,7 @@ public static partial class GameSceneBuilder
 
         // The bubble trail behind the body, one variant per size of fish.
         var trail = scene.Create("BubbleTrail", fishObject);
-        trail.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+        trail.Transform.LocalPosition = TailPosition;
         var bubbles = trail.AddComponent(new BubbleTrailForEnemy { enemyFish = fish, enemyMove = move });
         AddEnemyBubbles(scene, trail, bubbles);
 

@@ -13,7 +13,7 @@ public static partial class GameSceneBuilder
     public const int TrailSortingOrder = 7;
 
     /// <summary>Where a trail leaves a scale-1 fish: at its tail, in the fish's own frame (head along +x).</summary>
-    public static readonly Vector3 TailPosition = new(-0.5f, 0f, 0f);
+    public static readonly Vector3 TailPosition = new(-0.6f, 0f, 0f);
 
     /// <summary>A ribbon of a special trail: its picture, width, life and sideways offset from the tail.</summary>
     private readonly record struct RibbonDesign(string Sprite, float Width, float Time, float OffsetY);
@@ -31,7 +31,7 @@ public static partial class GameSceneBuilder
         new("fx/star", 18f, 0.9f, 0.42f, 0.7f, new RibbonDesign[] { new("ribbon/gold", 0.3f, 0.45f, 0f) }),
         new("fx/orb", 16f, 1.1f, 0.55f, 0.3f, new RibbonDesign[] { new("ribbon/glow", 0.5f, 0.35f, 0f) }),
         new("fx/petal", 18f, 1.3f, 0.4f, 0.6f, new RibbonDesign[] { new("ribbon/blossom", 0.16f, 0.35f, 0f) }),
-        new("fx/bolt", 24f, 0.3f, 0.85f, 0f, new RibbonDesign[] { new("ribbon/storm", 0.28f, 0.45f, 0f) }),
+        new("fx/bolt", 26f, 0.35f, 1.0f, 0f, new RibbonDesign[] { new("ribbon/storm", 0.34f, 0.45f, 0f) }),
     };
 
     /// <summary>Bubble sprite of every normal trail and enemy trail.</summary>
@@ -40,14 +40,17 @@ public static partial class GameSceneBuilder
     // The four bubble paths of an avatar's normal trail: stage 1, 2, 3 and the dash: rate, size, speed.
     private static readonly (float Rate, float Size, float Speed)[] BubblePaths =
     {
-        (7f, 0.15f, 0.25f), (9f, 0.18f, 0.3f), (11f, 0.21f, 0.35f), (18f, 0.1f, 1.4f),
+        (7f, 0.15f, 0.4f), (9f, 0.18f, 0.45f), (11f, 0.21f, 0.5f), (18f, 0.1f, 1.4f),
     };
 
     // The three bubble variants of an enemy's trail (small, medium and large fish).
-    private static readonly (float Rate, float Size)[] EnemyBubbleVariants = { (5f, 0.14f), (6f, 0.17f), (7f, 0.2f) };
+    private static readonly (float Rate, float Size)[] EnemyBubbleVariants = { (9f, 0.16f), (10f, 0.19f), (11f, 0.22f) };
 
-    /// <summary>Seconds a trail bubble rises before it pops.</summary>
+    /// <summary>Seconds a player's trail bubble rises before it pops.</summary>
     private const float BubbleLife = 1.3f;
+
+    /// <summary>Seconds an enemy's trail bubble lasts: a shorter, denser stream that reads as a trail among the sea's own bubbles.</summary>
+    private const float EnemyBubbleLife = 0.8f;
 
     /// <summary>
     /// The player's trails: a holder carried along with the body, one normal trail per avatar (bubble
@@ -72,7 +75,7 @@ public static partial class GameSceneBuilder
             {
                 var (rate, size, speed) = BubblePaths[p];
                 var path = scene.Create("BubblePath" + p, normal, active: p == 0);
-                path.AddComponent(Bubbles(rate, size, speed));
+                path.AddComponent(Bubbles(rate, size, speed, BubbleLife));
                 bubbles.transformsBubblePath.Add(path);
             }
             controller.listNormalTrails.Add(normal);
@@ -123,16 +126,16 @@ public static partial class GameSceneBuilder
         for (var v = 0; v < EnemyBubbleVariants.Length; v++)
         {
             var variant = scene.Create("Variant" + v, trail, active: v == 0);
-            variant.AddComponent(Bubbles(EnemyBubbleVariants[v].Rate, EnemyBubbleVariants[v].Size, 0.25f));
+            variant.AddComponent(Bubbles(EnemyBubbleVariants[v].Rate, EnemyBubbleVariants[v].Size, 0.5f, EnemyBubbleLife));
             bubbles.transformsBubblePath.Add(variant);
         }
     }
 
-    private static ParticleSystem Bubbles(float rate, float size, float speed) => new()
+    private static ParticleSystem Bubbles(float rate, float size, float speed, float lifetime) => new()
     {
         Sprite = BubbleSprite,
         Rate = rate,
-        Lifetime = BubbleLife,
+        Lifetime = lifetime,
         StartSize = size,
         Speed = speed,
         SortingOrder = TrailSortingOrder,

@@ -44,7 +44,7 @@ internal static class TrailPainter
         c.Circle(m, m, r, (x, y) =>
         {
             var d = Vector2.Distance(new Vector2(x, y), new Vector2(m, m)) / r;
-            return BakeColor.WithAlpha(BakeColor.Mix(BakeColor.Hex(0xBFF6FF), BakeColor.Hex(0xE8FDFF), d), 0.12f + (0.35f * d * d * d));
+            return BakeColor.WithAlpha(BakeColor.Mix(BakeColor.Hex(0xBFF6FF), BakeColor.Hex(0xE8FDFF), d), 0.2f + (0.4f * d * d * d));
         }, 1.2f);
         // A thin deep-teal edge outside the bright rim, so the bubble reads on the sunlit shallows too.
         c.Fill(0, 0, c.Width, c.Height, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, m, m, r + (1f * s))) - (1.4f * s), BakeColor.Hex(0x0E5E7E, 0.45f), 1.2f);
