@@ -59,6 +59,8 @@ internal sealed class ArtSet : IDisposable
 
     private FontLibrary Fonts => _fonts ??= _fontsLoading.GetAwaiter().GetResult();
 
+    private bool _firstFrameShown;
+
     /// <summary>
     /// Work that must happen outside drawing: uploading the shown map's sea and the HUD sprites (once),
     /// new glyphs, and painting the looks of fish that have just appeared.
@@ -72,7 +74,12 @@ internal sealed class ArtSet : IDisposable
         Fonts.BeginFrame();
         _sprites.Bake();
         _world.TryUpload();
-        Trails.BeginFrame();
+        if (_firstFrameShown)
+        {
+            // The trails' upload costs a tenth of a second under software GL: not before the first
+            // frame is on screen (the fish is still frozen in the countdown then).
+            Trails.BeginFrame();
+        }
         _backdrop.Prepare(shownMap);
         var objects = game.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -102,6 +109,7 @@ internal sealed class ArtSet : IDisposable
     /// </summary>
     public void AfterFirstFrame(GameContent content)
     {
+        _firstFrameShown = true;
         if (content.Fish.listFishDatas.Count > 0)
         {
             SetWindowIcon(content.Fish.listFishDatas[0].look);
