@@ -6,16 +6,17 @@ namespace Reefbite.Game.PlayerFish;
 /// <summary>The hat slot on an avatar's head.</summary>
 public sealed class Hat : Behaviour
 {
-    /// <summary>The hat's sprite on the slot's object.</summary>
-    public SpriteRenderer? hatRenderer;
+    /// <summary>The hat's sprite renderer on the slot.</summary>
+    public SpriteRenderer? _hat;
 
-    /// <summary>Shows the slot with <paramref name="sprite"/>.</summary>
+    /// <summary>Shows the hat's renderer (and its slot) with <paramref name="sprite"/>.</summary>
     public void SetHat(string sprite)
     {
-        hatRenderer ??= GameObject.GetComponent<SpriteRenderer>();
-        if (hatRenderer is not null)
+        _hat ??= GameObject.GetComponent<SpriteRenderer>();
+        if (_hat is not null)
         {
-            hatRenderer.Sprite = sprite;
+            _hat.Sprite = sprite;
+            _hat.Enabled = true;
         }
         GameObject.SetActive(true);
     }

@@ -96,7 +96,7 @@ public class DressingTests
         Assert.Equal(sprite is not null, hat.GameObject.ActiveSelf);
         if (sprite is not null)
         {
-            Assert.Equal(sprite, hat.hatRenderer!.Sprite);
+            Assert.Equal(sprite, hat._hat!.Sprite);
         }
     }
 }

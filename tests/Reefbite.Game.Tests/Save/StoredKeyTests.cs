@@ -44,7 +44,7 @@ public class StoredKeyTests
         Assert.Equal("Nemo", game.Player.GetPlayerName());
         var hat = Game.Match.GameManager.instance!._listHats[2];
         Assert.True(hat.GameObject.ActiveSelf);
-        Assert.Equal("hat/1", hat.hatRenderer!.Sprite);
+        Assert.Equal("hat/1", hat._hat!.Sprite);
         Assert.Equal(4, DataManager.Load_Rate(store));
 
         DataManager.Save_Rate(store, 2);
