@@ -16,12 +16,14 @@ internal sealed class UiRenderer
     private readonly LabelAtlas _atlas;
     private readonly Dictionary<UiLabel, LabelLook> _lastLook = new();
     private readonly Dictionary<UiLabel, LabelAtlasLayout<LabelLook>.Cell> _cells = new();
+    private readonly TextFieldRenderer _fields;
 
     public UiRenderer(UiCanvas canvas, ArtSet art, LabelAtlas atlas)
     {
         _canvas = canvas;
         _art = art;
         _atlas = atlas;
+        _fields = new TextFieldRenderer(() => art.Fonts, (dest, tint) => art.DrawSprite("ui/button", dest, tint));
     }
 
     /// <summary>
@@ -77,6 +79,9 @@ internal sealed class UiRenderer
                         break;
                     case UiJoystick stick:
                         DrawKnob(stick, rect);
+                        break;
+                    case UiTextInput field:
+                        _fields.Draw(field, rect, dest, _canvas.HitTest(Raylib.GetMousePosition(), out _) == field);
                         break;
                 }
             }

@@ -131,18 +131,18 @@ public sealed class UiTextInput : UiSelectable
     /// <summary>The width the text shows in: the rect's width less the padding on both sides (local units).</summary>
     public float InnerWidth => MathF.Max(0f, (Rect?.Size.X ?? 0f) - (2f * Padding));
 
-    /// <summary>Focuses the field, if it is interactable and under a canvas that has laid it out.</summary>
+    /// <summary>Focuses the field, if it is shown, interactable and under a canvas (even one that has not laid it out yet: a popup just shown).</summary>
     public void Focus()
     {
-        if (CanTakePointer)
+        if (CanTakePointer && (Rect?.Canvas ?? GameObject.GetComponentInParent<UiCanvas>()) is { } canvas)
         {
-            Rect?.Canvas?.SetFocus(this);
+            canvas.SetFocus(this);
             ShowCaret();
         }
     }
 
     /// <summary>Removes the focus from the field.</summary>
-    public void Unfocus() => Rect?.Canvas?.ClearFocus(this);
+    public void Unfocus() => (Rect?.Canvas ?? (IsFocused ? GameObject.GetComponentInParent<UiCanvas>(includeInactive: true) : null))?.ClearFocus(this);
 
     /// <summary>Says the fonts' measurements changed (glyphs were loaded): the layout is built again when next read.</summary>
     public void InvalidateLayout() => _layoutStale = true;
