@@ -112,7 +112,7 @@ internal sealed class TextFieldRenderer
                 {
                     continue;
                 }
-                fonts.Draw(layout.Element(i), new Vector2(x, top), size, TextColor);
+                fonts.Draw(layout.Drawn(i), new Vector2(x, top), size, TextColor);
             }
         }
         if (field.CaretVisible)

@@ -171,6 +171,8 @@ public sealed class FontLibrary : IDisposable
         float x = 0f;
         float y = 0f;
         float widest = 0f;
+        // One box stands for a whole emoji no font has: its joined parts, skin tone and flag halves.
+        bool boxed = false, joined = false, boxedRegional = false;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -198,10 +200,21 @@ public sealed class FontLibrary : IDisposable
             int family = Route(cp, bold);
             if (family == Invisible)
             {
+                // A joiner after a box joins the next character into the same picture: one box for both.
+                joined = boxed && cp == 0x200D;
                 continue;
             }
             if (family == Missing)
             {
+                bool secondFlagHalf = cp is >= 0x1F1E6 and <= 0x1F1FF && boxedRegional;
+                bool sameBox = joined || secondFlagHalf || (boxed && cp is >= 0x1F3FB and <= 0x1F3FF);
+                boxedRegional = !secondFlagHalf && cp is >= 0x1F1E6 and <= 0x1F1FF;
+                boxed = true;
+                joined = false;
+                if (sameBox)
+                {
+                    continue;
+                }
                 // A visible box where no font has the character, so a name is never silently shorter.
                 if (draw)
                 {
@@ -212,6 +225,7 @@ public sealed class FontLibrary : IDisposable
                 x += size * MissingAdvance;
                 continue;
             }
+            boxed = joined = boxedRegional = false;
             FontFace? face = ready ? Face(family, tier) : null;
             if (face == null || !face.TryGet(cp, out FontFace.Glyph g))
             {
@@ -250,7 +264,15 @@ public sealed class FontLibrary : IDisposable
     {
         int latin = bold ? LatinBold : LatinRegular;
         FontCoverage? latinCover = _coverage[latin];
-        if (cp < 0x0250 || latinCover == null || latinCover.Covers(cp))
+        if (cp < 0x0250)
+        {
+            return latin;
+        }
+        if (IsJoinerOrSelector(cp))
+        {
+            return Invisible;
+        }
+        if (latinCover == null || latinCover.Covers(cp))
         {
             return latin;
         }
@@ -267,13 +289,13 @@ public sealed class FontLibrary : IDisposable
         return IsInvisible(cp) ? Invisible : Missing;
     }
 
+    // Joiners, direction marks and variation selectors: never drawn, whichever font maps them.
+    private static bool IsJoinerOrSelector(int cp) =>
+        cp is >= 0x200B and <= 0x200F or >= 0x202A and <= 0x202E or >= 0x2060 and <= 0x206F or 0xFEFF
+            or >= 0xFE00 and <= 0xFE0F or >= 0xE0000 and <= 0xE0FFF or 0x034F or 0x061C or 0x180E;
+
     private static bool IsInvisible(int cp)
     {
-        if (cp is >= 0x200B and <= 0x200F or >= 0x202A and <= 0x202E or >= 0x2060 and <= 0x206F or 0xFEFF
-            or >= 0xFE00 and <= 0xFE0F or >= 0xE0000 and <= 0xE0FFF or 0x034F or 0x061C or 0x180E)
-        {
-            return true;
-        }
         return System.Text.Rune.IsValid(cp) && System.Text.Rune.GetUnicodeCategory(new System.Text.Rune(cp))
             is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark
             or System.Globalization.UnicodeCategory.Format;

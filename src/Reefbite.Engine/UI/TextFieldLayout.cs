@@ -10,14 +10,15 @@ namespace Reefbite.Engine.UI;
 /// <para>
 /// Right-to-left letters (Hebrew, Arabic, Syriac, Thaana, N'Ko) are drawn in visual order inside a
 /// left-to-right line: a run that starts and ends with such a letter, holding no left-to-right letter, is laid
-/// out from its right end, with the digits inside it kept left to right. Letters are not shaped: Arabic shows
-/// its unjoined forms.
+/// out from its right end, with the digits inside it kept left to right. Arabic letters are drawn joined, in their
+/// presentation forms (<see cref="ArabicShaping"/>).
 /// </para>
 /// Built once per text (and again when the fonts changed); reading it allocates nothing.
 /// </summary>
 public sealed class TextFieldLayout
 {
     private readonly List<string> _elements = new();
+    private readonly List<string> _drawn = new();
     private readonly List<int> _starts = new();
     private readonly List<float> _left = new();
     private readonly List<float> _width = new();
@@ -34,10 +35,15 @@ public sealed class TextFieldLayout
             var element = text.Substring(at, length);
             _starts.Add(at);
             _elements.Add(element);
-            _width.Add(MathF.Max(0f, measurer.Measure(element, fontSize).X));
+            _drawn.Add(element);
             _rtl.Add(Direction(element) < 0);
             _left.Add(0f);
             at += length;
+        }
+        ArabicShaping.Shape(_elements, _drawn);
+        for (var i = 0; i < _drawn.Count; i++)
+        {
+            _width.Add(_drawn[i].Length == 0 ? 0f : MathF.Max(0f, measurer.Measure(_drawn[i], fontSize).X));
         }
         Place();
     }
@@ -56,6 +62,9 @@ public sealed class TextFieldLayout
 
     /// <summary>Text element <paramref name="i"/> (logical order).</summary>
     public string Element(int i) => _elements[i];
+
+    /// <summary>What is drawn for element <paramref name="i"/>: the element itself, or its joined Arabic form (<see cref="ArabicShaping"/>).</summary>
+    public string Drawn(int i) => _drawn[i];
 
     /// <summary>Where element <paramref name="i"/> starts in the text (UTF-16 index).</summary>
     public int Start(int i) => _starts[i];

@@ -199,6 +199,20 @@ public class TextFieldTests
         Assert.Equal(4, layout.PositionAt(9.1f));
     }
 
+    [Theory]
+    [InlineData("مرحبا", "\uFEE3\uFEAE\uFEA3\uFE92\uFE8E")]        // initial, final (reh joins nothing after), initial, medial, final
+    [InlineData("سلام", "\uFEB3\uFEFC|\uFEE1")]                     // lam-alef as one ligature in the lam's place, the alef drawn empty
+    [InlineData("لا", "\uFEFB|")]
+    [InlineData("بِب", "\uFE91\u0650\uFE90")]                         // a vowel mark stays on its letter
+    [InlineData("ب ء", "\uFE8F \u0621")]                              // a space ends the joining; hamza never joins
+    [InlineData("Nemo", "Nemo")]
+    public void ArabicLettersAreDrawnJoined(string text, string drawn)
+    {
+        var layout = new TextFieldLayout(text, 20f, ApproximateTextMeasurer.Instance);
+        var shown = string.Concat(Enumerable.Range(0, layout.Count).Select(i => layout.Drawn(i).Length == 0 ? "|" : layout.Drawn(i)));
+        Assert.Equal(drawn, shown);
+    }
+
     [Fact]
     public void WidgetMapsKeysRepeatsAndTheClipboard()
     {
