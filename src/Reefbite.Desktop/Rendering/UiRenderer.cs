@@ -17,6 +17,7 @@ internal sealed class UiRenderer
     private readonly Dictionary<UiLabel, LabelLook> _lastLook = new();
     private readonly Dictionary<UiLabel, LabelAtlasLayout<LabelLook>.Cell> _cells = new();
     private readonly TextFieldRenderer _fields;
+    private bool _textCursor;
 
     public UiRenderer(UiCanvas canvas, ArtSet art, LabelAtlas atlas)
     {
@@ -57,6 +58,7 @@ internal sealed class UiRenderer
 
     public void Draw()
     {
+        var overField = false;
         var list = _canvas.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -81,10 +83,18 @@ internal sealed class UiRenderer
                         DrawKnob(stick, rect);
                         break;
                     case UiTextInput field:
-                        _fields.Draw(field, rect, dest, _canvas.HitTest(Raylib.GetMousePosition(), out _) == field);
+                        var hovered = _canvas.HitTest(Raylib.GetMousePosition(), out _) == field;
+                        overField |= hovered;
+                        _fields.Draw(field, rect, dest, hovered);
                         break;
                 }
             }
+        }
+        // A text field under the pointer shows the text cursor.
+        if (overField != _textCursor)
+        {
+            _textCursor = overField;
+            Raylib.SetMouseCursor(overField ? MouseCursor.IBeam : MouseCursor.Default);
         }
     }
 

@@ -226,6 +226,7 @@ public class TextFieldTests
         Assert.Equal(2, input.Editor.Caret);
         keys.SetKey(Key.Left, false);
         ui.Tick();
+        Assert.Equal(2, input.Editor.Caret); // a repeat counts for its own frame only
 
         keys.SetKey(Key.Shift, true);
         Press(ui, Key.End);                  // Ne^mo|
