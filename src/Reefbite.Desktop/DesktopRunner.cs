@@ -75,6 +75,7 @@ public static class DesktopRunner
         var world = new WorldRenderer(game, art, labels);
         var screens = new UiRenderer(game.Canvas, art, labels);
         game.Canvas.TextMeasurer = art.Measurer;
+        game.Scene.Device.Clipboard = new RaylibClipboard();
 
         var scripted = options.ScreenshotPath is not null || options.MaxFrames > 0;
         var elapsed = 0.0;
@@ -89,7 +90,8 @@ public static class DesktopRunner
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            // Esc in a text field cancels the edit; it leaves the game only when no field has the focus.
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && game.Canvas.FocusedInput is null)
             {
                 break;
             }

@@ -14,7 +14,15 @@ internal static class InputMapper
         (Key.Right, KeyboardKey.Right), (Key.E, KeyboardKey.E), (Key.R, KeyboardKey.R), (Key.K, KeyboardKey.K),
         (Key.M, KeyboardKey.M), (Key.N, KeyboardKey.N),
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace),
-        (Key.F11, KeyboardKey.F11),
+        (Key.F11, KeyboardKey.F11), (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
+    };
+
+    // The editing keys a held key repeats for.
+    private static readonly (Key Key, KeyboardKey Raylib)[] Repeating =
+    {
+        (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.V, KeyboardKey.V),
     };
 
     public static void Read(InputState input)
@@ -23,6 +31,19 @@ internal static class InputMapper
         {
             input.SetKey(key, Raylib.IsKeyDown(rk));
         }
+        foreach (var (key, rk) in Repeating)
+        {
+            if (Raylib.IsKeyPressedRepeat(rk))
+            {
+                input.SetKeyRepeated(key);
+            }
+        }
+        input.SetKey(Key.Shift, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+            || (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
+        // AltGr arrives as Control with Alt on some systems, and types letters: not a shortcut then.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        input.SetKey(Key.Control, control && !alt);
         var axes = Vector2.Zero;
         if (input.GetKey(Key.A) || input.GetKey(Key.Left))
         {

@@ -57,7 +57,8 @@ internal sealed class ArtSet : IDisposable
     /// <summary>Text metrics for the UI layout.</summary>
     public ITextMeasurer Measurer { get; }
 
-    private FontLibrary Fonts => _fonts ??= _fontsLoading.GetAwaiter().GetResult();
+    /// <summary>The text fonts (waits for their loading the first time).</summary>
+    public FontLibrary Fonts => _fonts ??= _fontsLoading.GetAwaiter().GetResult();
 
     private bool _firstFrameShown;
 

@@ -16,12 +16,15 @@ internal sealed class UiRenderer
     private readonly LabelAtlas _atlas;
     private readonly Dictionary<UiLabel, LabelLook> _lastLook = new();
     private readonly Dictionary<UiLabel, LabelAtlasLayout<LabelLook>.Cell> _cells = new();
+    private readonly TextFieldRenderer _fields;
+    private bool _textCursor;
 
     public UiRenderer(UiCanvas canvas, ArtSet art, LabelAtlas atlas)
     {
         _canvas = canvas;
         _art = art;
         _atlas = atlas;
+        _fields = new TextFieldRenderer(() => art.Fonts, (dest, tint) => art.DrawSprite("ui/button", dest, tint));
     }
 
     /// <summary>
@@ -55,6 +58,7 @@ internal sealed class UiRenderer
 
     public void Draw()
     {
+        var overField = false;
         var list = _canvas.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
@@ -78,8 +82,19 @@ internal sealed class UiRenderer
                     case UiJoystick stick:
                         DrawKnob(stick, rect);
                         break;
+                    case UiTextInput field:
+                        var hovered = _canvas.HitTest(Raylib.GetMousePosition(), out _) == field;
+                        overField |= hovered;
+                        _fields.Draw(field, rect, dest, hovered);
+                        break;
                 }
             }
+        }
+        // A text field under the pointer shows the text cursor.
+        if (overField != _textCursor)
+        {
+            _textCursor = overField;
+            Raylib.SetMouseCursor(overField ? MouseCursor.IBeam : MouseCursor.Default);
         }
     }
 

@@ -111,7 +111,9 @@ internal sealed class FontFace : IDisposable
             GlyphInfo info = _font.Glyphs[i];
             Rectangle rec = _font.Recs[i];
             float pad = _font.GlyphPadding;
-            float advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width;
+            // A font file's zero advance is real (a combining mark sits on the letter before it); only the
+            // built-in font leaves advances out and means the glyph's width.
+            float advance = info.AdvanceX != 0 || owns ? info.AdvanceX : rec.Width;
             _glyphs[info.Value] = new Glyph(
                 new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad)),
                 info.OffsetX - pad,

@@ -25,6 +25,9 @@ public sealed class FontLibrary : IDisposable
     private const int LatinBold = 0;
     private const int LatinRegular = 1;
     private const int Cjk = 2;
+    // Route's answers for a code point no font has: a visible box, or nothing (joiners, selectors, marks).
+    private const int Missing = -1;
+    private const int Invisible = -2;
 
     private readonly Action<string>? _log;
     private readonly byte[]?[] _data = new byte[]?[3];
@@ -168,6 +171,8 @@ public sealed class FontLibrary : IDisposable
         float x = 0f;
         float y = 0f;
         float widest = 0f;
+        // One box stands for a whole emoji no font has: its joined parts, skin tone and flag halves.
+        bool boxed = false, joined = false, boxedRegional = false;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -193,6 +198,34 @@ public sealed class FontLibrary : IDisposable
                 cp = ' ';
             }
             int family = Route(cp, bold);
+            if (family == Invisible)
+            {
+                // A joiner after a box joins the next character into the same picture: one box for both.
+                joined = boxed && cp == 0x200D;
+                continue;
+            }
+            if (family == Missing)
+            {
+                bool secondFlagHalf = cp is >= 0x1F1E6 and <= 0x1F1FF && boxedRegional;
+                bool sameBox = joined || secondFlagHalf || (boxed && cp is >= 0x1F3FB and <= 0x1F3FF);
+                boxedRegional = !secondFlagHalf && cp is >= 0x1F1E6 and <= 0x1F1FF;
+                boxed = true;
+                joined = false;
+                if (sameBox)
+                {
+                    continue;
+                }
+                // A visible box where no font has the character, so a name is never silently shorter.
+                if (draw)
+                {
+                    float thick = MathF.Max(1f, size * 0.06f);
+                    var box = new Rectangle(position.X + x + (size * 0.08f), position.Y + y + (size * 0.2f), size * 0.46f, size * 0.72f);
+                    Raylib.DrawRectangleLinesEx(box, thick, color);
+                }
+                x += size * MissingAdvance;
+                continue;
+            }
+            boxed = joined = boxedRegional = false;
             FontFace? face = ready ? Face(family, tier) : null;
             if (face == null || !face.TryGet(cp, out FontFace.Glyph g))
             {
@@ -219,12 +252,27 @@ public sealed class FontLibrary : IDisposable
         return new Vector2(widest, y + size);
     }
 
-    /// <summary>The family to draw a code point with: the Latin font when it has it, else the CJK font when that has it.</summary>
+    /// <summary>Advance of the box drawn for a character no font has, as a fraction of the size.</summary>
+    public const float MissingAdvance = 0.62f;
+
+    /// <summary>
+    /// The family to draw a code point with: the Latin font when it has it, else the CJK font when that has
+    /// it, else <see cref="Missing"/> (or <see cref="Invisible"/> for what is drawn as nothing: joiners,
+    /// variation selectors, direction marks, combining marks) once the CJK font has been looked for.
+    /// </summary>
     private int Route(int cp, bool bold)
     {
         int latin = bold ? LatinBold : LatinRegular;
         FontCoverage? latinCover = _coverage[latin];
-        if (cp < 0x0250 || latinCover == null || latinCover.Covers(cp))
+        if (cp < 0x0250)
+        {
+            return latin;
+        }
+        if (IsJoinerOrSelector(cp))
+        {
+            return Invisible;
+        }
+        if (latinCover == null || latinCover.Covers(cp))
         {
             return latin;
         }
@@ -234,7 +282,23 @@ public sealed class FontLibrary : IDisposable
             return latin;
         }
         FontCoverage? cjk = _coverage[Cjk];
-        return cjk != null && cjk.Covers(cp) ? Cjk : latin;
+        if (cjk != null && cjk.Covers(cp))
+        {
+            return Cjk;
+        }
+        return IsInvisible(cp) ? Invisible : Missing;
+    }
+
+    // Joiners, direction marks and variation selectors: never drawn, whichever font maps them.
+    private static bool IsJoinerOrSelector(int cp) =>
+        cp is >= 0x200B and <= 0x200F or >= 0x202A and <= 0x202E or >= 0x2060 and <= 0x206F or 0xFEFF
+            or >= 0xFE00 and <= 0xFE0F or >= 0xE0000 and <= 0xE0FFF or 0x034F or 0x061C or 0x180E;
+
+    private static bool IsInvisible(int cp)
+    {
+        return System.Text.Rune.IsValid(cp) && System.Text.Rune.GetUnicodeCategory(new System.Text.Rune(cp))
+            is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark
+            or System.Globalization.UnicodeCategory.Format;
     }
 
     private FontFace? Face(int family, int tier)

@@ -1,8 +1,8 @@
 namespace Reefbite.Engine.Device;
 
 /// <summary>
-/// What the game asks of the device: vibration, network reachability, the user's region and a wall
-/// clock. Each is replaceable, so tests and the desktop layer decide.
+/// What the game asks of the device: vibration, network reachability, the user's region, a wall
+/// clock and the clipboard. Each is replaceable, so tests and the desktop layer decide.
 /// </summary>
 public class DeviceServices
 {
@@ -19,6 +19,9 @@ public class DeviceServices
 
     /// <summary>The wall clock (local time). Default: the system clock.</summary>
     public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    /// <summary>The clipboard text fields copy to and paste from. Default: one in memory; the desktop sets the system's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
     /// <summary>Asks for one vibration of <paramref name="milliseconds"/>.</summary>
     public virtual void Vibrate(int milliseconds)

@@ -16,6 +16,7 @@ public sealed class InputState
     private ulong _stepPressed;
     private ulong _stepReleased;
     private ulong _deferredRelease;
+    private ulong _repeated;
     private bool _pointerCurrent;
     private bool _pointerLast;
 
@@ -41,6 +42,15 @@ public sealed class InputState
         var bit = 1UL << (int)key;
         _current = down ? _current | bit : _current & ~bit;
     }
+
+    /// <summary>
+    /// Marks that the system repeated <paramref name="key"/> this frame (it is held past the repeat delay);
+    /// the desktop layer calls it before the tick, the loop forgets it at the end of the tick.
+    /// </summary>
+    public void SetKeyRepeated(Key key) => _repeated |= 1UL << (int)key;
+
+    /// <summary>The key went down this frame or the system repeated it: what editing keys (Backspace, arrows) act on.</summary>
+    public bool GetKeyDownOrRepeated(Key key) => ((_pressed | _repeated) & (1UL << (int)key)) != 0;
 
     /// <summary>Sets whether the primary pointer button is held now.</summary>
     public void SetPointer(bool held) => _pointerCurrent = held;
@@ -83,6 +93,10 @@ public sealed class InputState
         _deferredRelease = 0;
     }
 
-    /// <summary>Clears typed characters; the loop calls it at the end of every tick.</summary>
-    internal void EndFrame() => TypedCharacters.Clear();
+    /// <summary>Clears typed characters and key repeats; the loop calls it at the end of every tick.</summary>
+    internal void EndFrame()
+    {
+        TypedCharacters.Clear();
+        _repeated = 0;
+    }
 }

@@ -41,4 +41,20 @@ public enum Key
     F11,
     /// <summary>The gamepad's first face button (dash).</summary>
     PadSouth,
+    /// <summary>Delete (forward delete).</summary>
+    Delete,
+    /// <summary>Home.</summary>
+    Home,
+    /// <summary>End.</summary>
+    End,
+    /// <summary>Either Shift key.</summary>
+    Shift,
+    /// <summary>Either Control key (Command on macOS); not while Alt is held, so AltGr still types.</summary>
+    Control,
+    /// <summary>C (with Control: copy).</summary>
+    C,
+    /// <summary>V (with Control: paste).</summary>
+    V,
+    /// <summary>X (with Control: cut).</summary>
+    X,
 }
