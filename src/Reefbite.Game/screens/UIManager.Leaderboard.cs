@@ -24,6 +24,7 @@ public sealed partial class UIManager
     public UserData? _userData;
 
     private readonly List<RankPlayer> _sorted = new();
+    private int _playerPosition;
 
     /// <summary>The player's kills in this match.</summary>
     public int GetCountKill() => _countKill;
@@ -143,9 +144,22 @@ public sealed partial class UIManager
                 GameManager.instance?.UpdateRank(entry.name, tag);
             }
         }
+        _playerPosition = playerPosition;
         if (GameTrace.On)
         {
             TraceRank(playerPosition);
+        }
+    }
+
+    /// <summary>
+    /// A match's play begins (after the waiting room and its countdown): the player's position becomes the one of the last ranking, so a match without
+    /// a single kill does not keep the position of the match before.
+    /// </summary>
+    private void RecordRankAtPlay()
+    {
+        if (_playerPosition > 0)
+        {
+            _rank = _playerPosition;
         }
     }
 
