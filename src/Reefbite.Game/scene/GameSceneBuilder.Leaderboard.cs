@@ -50,39 +50,16 @@ public static partial class GameSceneBuilder
 
         for (var p = 0; p < LeaderboardRows; p++)
         {
-            var row = UiNode(scene, "Rank" + p, board);
-            var rect = row.GetComponent<UiRect>()!;
-            rect.AnchorMin = new Vector2(0f, 1f);
-            rect.AnchorMax = new Vector2(1f, 1f);
-            rect.Pivot = new Vector2(0.5f, 1f);
-            rect.AnchoredPosition = new Vector2(0f, -(BoardHeader + p * BoardRow));
-            rect.SizeDelta = new Vector2(-2f * BoardPad, BoardRow - 2f);
-
-            var highlight = UiNode(scene, "PlayerMark", row, active: false);
-            highlight.GetComponent<UiRect>()!.StretchToParent();
-            highlight.AddComponent(new UiImage { SpriteId = "ui/pill", Color = PlayerRow });
-
-            var medal = UiNode(scene, "Medal", row);
-            medal.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(28f, 28f));
-            medal.AddComponent(new UiImage { SpriteId = "ui/medal", Color = MedalColors[Math.Min(p, MedalColors.Length - 1)] });
-            var number = UiNode(scene, "Position", medal);
-            number.GetComponent<UiRect>()!.StretchToParent();
-            number.AddComponent(new UiLabel { Text = Rank.Number(p + 1), FontSize = 17f, Color = p < 3 ? MedalText : PlainMedalText });
-
-            var name = UiNode(scene, "Name", row);
-            var nameRect = name.GetComponent<UiRect>()!;
-            nameRect.StretchToParent();
-            // From right of the medal to left of the kills.
-            nameRect.SizeDelta = new Vector2(-(42f + 54f), 0f);
-            nameRect.AnchoredPosition = new Vector2((42f - 54f) / 2f, 0f);
-            var nameLabel = name.AddComponent(new UiLabel { FontSize = 19f, HorizontalAlignment = UiHorizontalAlignment.Left, Ellipsize = true });
-
-            var kill = UiNode(scene, "Kill", row);
-            kill.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(50f, 30f));
-            var killLabel = kill.AddComponent(new UiLabel { FontSize = 21f, HorizontalAlignment = UiHorizontalAlignment.Right, Color = KillColor, Text = "0", Ellipsize = true });
-
-            ui._listRanks.Add(row.AddComponent(new Rank { _name = nameLabel, _kill = killLabel, _highlight = highlight }));
+            var row = BuildRankRow(scene, board, "Rank" + p, p, -(BoardHeader + p * BoardRow));
+            ui._listRanks.Add(row);
         }
+
+        // The player's own row, on a strip of its own under the board, for a player below the top rows.
+        var own = UiNode(scene, "OwnRank", hud, active: false);
+        own.GetComponent<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-14f, -14f - height + 4f), new Vector2(BoardWidth, BoardRow + 2f * BoardPad - 4f));
+        own.AddComponent(new UiImage { SpriteId = "ui/board" });
+        ui._ownRank = BuildRankRow(scene, own, "Row", LeaderboardRows, -(BoardPad - 2f));
+        ui._ownRankPanel = own;
 
         // The kill counter: a bone icon, a caption and the player's kills.
         var counter = UiNode(scene, "KillCounter", hud);
@@ -99,6 +76,45 @@ public static partial class GameSceneBuilder
         ui._scoreText = score.AddComponent(new UiLabel { Text = "0", FontSize = 30f, HorizontalAlignment = UiHorizontalAlignment.Left, Ellipsize = true });
 
         ui._userData = BuildUserData(content);
+    }
+
+    /// <summary>One leaderboard row inside <paramref name="parent"/>, its top <paramref name="top"/> below the parent's: medal and position, name, kills, and the player's mark behind them.</summary>
+    private static Rank BuildRankRow(EngineScene scene, SceneObject parent, string objectName, int p, float top)
+    {
+        var row = UiNode(scene, objectName, parent);
+        var rect = row.GetComponent<UiRect>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, top);
+        rect.SizeDelta = new Vector2(-2f * BoardPad, BoardRow - 2f);
+
+        var highlight = UiNode(scene, "PlayerMark", row, active: false);
+        highlight.GetComponent<UiRect>()!.StretchToParent();
+        highlight.AddComponent(new UiImage { SpriteId = "ui/pill", Color = PlayerRow });
+
+        var medal = UiNode(scene, "Medal", row);
+        medal.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(28f, 28f));
+        medal.AddComponent(new UiImage { SpriteId = "ui/medal", Color = MedalColors[Math.Min(p, MedalColors.Length - 1)] });
+        var number = UiNode(scene, "Position", medal);
+        number.GetComponent<UiRect>()!.StretchToParent(-6f);
+        // A row past the top ones shows whatever position the player holds, up to three digits.
+        var fixedRow = p < LeaderboardRows;
+        var numberLabel = number.AddComponent(new UiLabel { Text = Rank.Number(p + 1), FontSize = fixedRow ? 17f : 15f, Color = p < 3 ? MedalText : PlainMedalText, Ellipsize = !fixedRow });
+
+        var name = UiNode(scene, "Name", row);
+        var nameRect = name.GetComponent<UiRect>()!;
+        nameRect.StretchToParent();
+        // From right of the medal to left of the kills.
+        nameRect.SizeDelta = new Vector2(-(42f + 54f), 0f);
+        nameRect.AnchoredPosition = new Vector2((42f - 54f) / 2f, 0f);
+        var nameLabel = name.AddComponent(new UiLabel { FontSize = 19f, HorizontalAlignment = UiHorizontalAlignment.Left, Ellipsize = true });
+
+        var kill = UiNode(scene, "Kill", row);
+        kill.GetComponent<UiRect>()!.Place(new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(50f, 30f));
+        var killLabel = kill.AddComponent(new UiLabel { FontSize = 21f, HorizontalAlignment = UiHorizontalAlignment.Right, Color = KillColor, Text = "0", Ellipsize = true });
+
+        return row.AddComponent(new Rank { _name = nameLabel, _kill = killLabel, _highlight = highlight, _position = fixedRow ? null : numberLabel });
     }
 
     /// <summary>The opponents' catalogue: the names list, one user per name, and the flags by region code.</summary>

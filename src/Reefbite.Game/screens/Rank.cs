@@ -18,6 +18,8 @@ public sealed class Rank : Component
     public int _score;
     /// <summary>Whether the shown entry is the player's.</summary>
     public bool _isPlayer;
+    /// <summary>The row's position number, for a row whose position changes (the player's own row); null for fixed rows.</summary>
+    public UiLabel? _position;
     /// <summary>Shown behind the row while it holds the player's entry.</summary>
     public SceneObject? _highlight;
     /// <summary>The name's colour for an opponent and for the player.</summary>
@@ -25,6 +27,16 @@ public sealed class Rank : Component
 
     // Kill counts up to this are written from a table, so a re-rank builds no strings.
     private static readonly string[] Numbers = BuildNumbers(256);
+
+    /// <summary>Shows <paramref name="player"/>'s name and kills in this row, at 1-based <paramref name="position"/> for a row that shows its position.</summary>
+    public void Setup(RankPlayer player, int position)
+    {
+        Setup(player);
+        if (_position is not null)
+        {
+            _position.Text = Number(position);
+        }
+    }
 
     /// <summary>Shows <paramref name="player"/>'s name and kills in this row.</summary>
     public void Setup(RankPlayer player)

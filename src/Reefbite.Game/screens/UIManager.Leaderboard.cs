@@ -18,6 +18,10 @@ public sealed partial class UIManager
     public List<string> _tags = new();
     /// <summary>The visible leaderboard rows, top row first.</summary>
     public List<Rank> _listRanks = new();
+    /// <summary>The player's own row, shown under the top rows (with its position) while the player ranks below them.</summary>
+    public Rank? _ownRank;
+    /// <summary>The strip the player's own row sits on; shown and hidden with it.</summary>
+    public Engine.SceneGraph.SceneObject? _ownRankPanel;
     /// <summary>The match screen's kill label.</summary>
     public UiLabel? _scoreText;
     /// <summary>The opponents' catalogue: names, users and flags.</summary>
@@ -145,6 +149,19 @@ public sealed partial class UIManager
             }
         }
         _playerPosition = playerPosition;
+        if (_ownRank is not null)
+        {
+            var below = playerPosition > _listRanks.Count;
+            if (below)
+            {
+                _ownRank.Setup(_sorted[playerPosition - 1], playerPosition);
+            }
+            var panel = _ownRankPanel ?? _ownRank.GameObject;
+            if (panel.ActiveSelf != below)
+            {
+                panel.SetActive(below);
+            }
+        }
         if (GameTrace.On)
         {
             TraceRank(playerPosition);

@@ -54,6 +54,13 @@ public class LeaderboardTests
             Assert.Equal(entry.isPlayer, row._highlight!.ActiveSelf);
         }
         Assert.Equal(ui._tags[rank - 1] + " me", game.Player._name!.Text);
+        // Below the rows, the player's own row shows under them with its position.
+        var own = ui._ownRank!;
+        Assert.Equal(rank > ui._listRanks.Count, ui._ownRankPanel!.ActiveSelf);
+        if (ui._ownRankPanel.ActiveSelf)
+        {
+            Assert.Equal(("me", rank.ToString(), true), (own._name!.Text, own._position!.Text, own._highlight!.ActiveSelf));
+        }
     }
 
     [Fact]
