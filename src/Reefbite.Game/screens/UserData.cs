@@ -51,6 +51,24 @@ public sealed class UserData
         return result;
     }
 
+    /// <summary>
+    /// The sprite id of the player's flag: the image for the device's two-letter
+    /// <paramref name="region"/> when <paramref name="hasImage"/> says there is one, else the fallback flag
+    /// (also without a region).
+    /// </summary>
+    public static string PlayerFlag(string? region, Func<string, bool> hasImage)
+    {
+        if (!string.IsNullOrEmpty(region))
+        {
+            var id = FlagPath + region;
+            if (hasImage(id))
+            {
+                return id;
+            }
+        }
+        return FlagPath + FallbackRegion;
+    }
+
     /// <summary>The sprite id of the flag of the user at <paramref name="index"/>, or the fallback flag when the catalogue has none there.</summary>
     public string FlagOfUser(int index)
     {

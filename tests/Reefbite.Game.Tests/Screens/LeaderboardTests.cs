@@ -210,4 +210,15 @@ public class LeaderboardTests
         Assert.Equal(new[] { "1,0,0", "1,1,0", "2,1,0" }, events.Select(Scores));
         Assert.Equal(new[] { 3, 1, 1 }, events.Select(e => e.GetProperty("player_rank").GetInt32()));
     }
+
+    [Theory]
+    [InlineData("FR", "IconFlag/Flag/Flag/FR")]
+    [InlineData("ZZ", "IconFlag/Flag/Flag/VN")]   // no image for the region
+    [InlineData("", "IconFlag/Flag/Flag/VN")]     // no region
+    [InlineData(null, "IconFlag/Flag/Flag/VN")]
+    public void ThePlayersFlagFallsBackToVietnam(string? region, string flag)
+    {
+        var known = GameSceneBuilder.FlagRegions.Select(c => UserData.FlagPath + c).ToHashSet();
+        Assert.Equal(flag, UserData.PlayerFlag(region, known.Contains));
+    }
 }
