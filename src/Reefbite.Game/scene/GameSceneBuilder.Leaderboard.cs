@@ -11,7 +11,7 @@ public static partial class GameSceneBuilder
     /// <summary>Leaderboard rows shown in a match.</summary>
     public const int LeaderboardRows = 5;
 
-    private const float BoardWidth = 300f, BoardHeader = 40f, BoardRow = 36f, BoardPad = 14f, BoardBottom = 18f;
+    private const float BoardWidth = 300f, BoardHeader = 40f, BoardRow = 36f, BoardPad = 16f, BoardBottom = 18f;
 
     // Gold, silver and bronze for the first three rows; the others wear a quiet disc.
     private static readonly UiColor[] MedalColors =
