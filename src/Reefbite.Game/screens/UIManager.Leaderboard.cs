@@ -169,8 +169,9 @@ public sealed partial class UIManager
     }
 
     /// <summary>
-    /// A match's play begins (after the waiting room and its countdown): the player's position becomes the one of the last ranking, so a match without
-    /// a single kill does not keep the position of the match before.
+    /// A match's play begins (after the waiting room and its countdown): the player's position
+    /// becomes the one of the last ranking, so a match without a single kill does not keep the
+    /// position of the match before.
     /// </summary>
     private void RecordRankAtPlay()
     {
