@@ -394,11 +394,33 @@ public class ExecutableTests
                 }
             }
             Assert.True(warm > 100, $"only {warm} fish-coloured pixels near the centre");
+            // The leaderboard (top right) and the kill counter (top left) are dark glass over the light sea.
+            Assert.True(DarkShare(image, 990, 60, 1240, 236) > 0.6f, "no leaderboard at the top right");
+            Assert.True(DarkShare(image, 30, 26, 180, 64) > 0.6f, "no kill counter at the top left");
         }
         finally
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The share of a grid of pixels in the box that is dark navy rather than sea blue.</summary>
+    private static float DarkShare(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
+    {
+        int dark = 0, all = 0;
+        for (var y = y0; y < y1; y += 3)
+        {
+            for (var x = x0; x < x1; x += 3)
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                all++;
+                if (c.G < 120 && c.B < 160)
+                {
+                    dark++;
+                }
+            }
+        }
+        return (float)dark / all;
     }
 }
 

@@ -176,6 +176,14 @@ internal sealed class ArtSet : IDisposable
         {
             return;
         }
+        if (id is "ui/board" or "ui/pill")
+        {
+            // Corners keep their painted size at the window's scale (the HUD is authored for 720 lines).
+            var scale = Raylib.GetScreenHeight() / 720f;
+            var border = id == "ui/pill" ? MathF.Min(dest.Width, dest.Height) * 0.5f : MathF.Min(MathF.Min(dest.Width, dest.Height) * 0.5f, 40f * scale);
+            _sprites.DrawNineSlice(id, dest, tint, border);
+            return;
+        }
         if (id is "ui/panel" or "ui/button")
         {
             _sprites.DrawNineSlice(id, dest, tint, MathF.Min(dest.Width, dest.Height) * 0.3f);

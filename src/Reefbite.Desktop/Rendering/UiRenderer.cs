@@ -18,6 +18,7 @@ internal sealed class UiRenderer
     private readonly Dictionary<UiLabel, LabelAtlasLayout<LabelLook>.Cell> _cells = new();
     private readonly TextFieldRenderer _fields;
     private bool _textCursor;
+    private readonly Dictionary<UiLabel, FittedText> _fitted = new();
 
     public UiRenderer(UiCanvas canvas, ArtSet art, LabelAtlas atlas)
     {
@@ -43,7 +44,7 @@ internal sealed class UiRenderer
             {
                 continue;
             }
-            var look = new LabelLook(label.PlainText, label.FontSize * rect.ScreenScale.Y, LabelAtlas.Pack(ToColor(label.Color)), BiteCue.None, generation);
+            var look = new LabelLook(ShownText(label, rect), label.FontSize * rect.ScreenScale.Y, LabelAtlas.Pack(ToColor(label.Color)), BiteCue.None, generation);
             ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastLook, label, out var seenBefore);
             var steady = seenBefore && last == look;
             last = look;
@@ -55,6 +56,30 @@ internal sealed class UiRenderer
     }
 
     private static Color ToColor(UiColor c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>
+    /// What a one-colour label draws: its text, or for an <see cref="UiLabel.Ellipsize"/> label the
+    /// text cut to the rect's width, fitted again only when the text, the width, the size or the fonts change.
+    /// </summary>
+    private string ShownText(UiLabel label, UiRect rect)
+    {
+        var text = label.PlainText;
+        if (!label.Ellipsize || label.Runs.Count > 1 || text.Length == 0)
+        {
+            return text;
+        }
+        var size = label.FontSize * rect.ScreenScale.Y;
+        var width = rect.ScreenRect.Width;
+        var generation = _art.FontGeneration;
+        ref var fit = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_fitted, label, out _);
+        if (!ReferenceEquals(fit.Source, text) || fit.Width != width || fit.Size != size || fit.Generation != generation)
+        {
+            fit = new FittedText(text, width, size, generation, Text.LabelText.Fit(text, width, s => _art.Measure(s, size).X));
+        }
+        return fit.Shown;
+    }
+
+    private readonly record struct FittedText(string? Source, float Width, float Size, int Generation, string Shown);
 
     public void Draw()
     {
@@ -124,7 +149,7 @@ internal sealed class UiRenderer
 
     private void DrawLabel(UiLabel label, UiRect rect, Rectangle dest)
     {
-        var text = label.PlainText;
+        var text = ShownText(label, rect);
         if (text.Length == 0)
         {
             return;

@@ -79,6 +79,12 @@ public sealed class UiLabel : Component
         }
     }
 
+    /// <summary>
+    /// Text wider than the rect is drawn cut between whole characters, ending in an ellipsis (for
+    /// names of any length). Only what is drawn changes; <see cref="Text"/> stays as set. One-colour text only.
+    /// </summary>
+    public bool Ellipsize { get; set; }
+
     /// <summary>Size the rect to the text during layout.</summary>
     public bool FitRectToText { get; set; }
 

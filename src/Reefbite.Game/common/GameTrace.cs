@@ -83,6 +83,34 @@ public sealed class GameTrace : IDisposable
         return this;
     }
 
+    /// <summary>Starts an array field; add its values with <see cref="Value(string)"/> or <see cref="Value(long)"/>, then <see cref="EndArray"/>.</summary>
+    public GameTrace BeginArray(string name)
+    {
+        _json.WriteStartArray(name);
+        return this;
+    }
+
+    /// <summary>Adds a text value to the open array.</summary>
+    public GameTrace Value(string value)
+    {
+        _json.WriteStringValue(value);
+        return this;
+    }
+
+    /// <summary>Adds an integer value to the open array.</summary>
+    public GameTrace Value(long value)
+    {
+        _json.WriteNumberValue(value);
+        return this;
+    }
+
+    /// <summary>Closes the open array.</summary>
+    public GameTrace EndArray()
+    {
+        _json.WriteEndArray();
+        return this;
+    }
+
     private void Element(float v) => _json.WriteNumberValue(Math.Round(float.IsFinite(v) ? v : 0f, 4));
 
     /// <summary>Ends the event and its line.</summary>

@@ -390,6 +390,7 @@ public static partial class GameSceneBuilder
             _powerButton = power,
             opponentNames = content.Names,
         });
+        BuildLeaderboard(scene, hud, ui, content);
         for (var i = 1; i <= ui.waitingSlots; i++)
         {
             ui._tags.Add("#" + i);

@@ -207,27 +207,17 @@ public sealed partial class UIManager
         // The player's bite (and the sound of its death) is a chomp, or a blade in the sword mode.
         _soundBite = mode == GameMode.SwordAttack ? _sword ?? _soundBite : _bite ?? _soundBite;
         canSetSkin = false;
-        _countKill = 0;
+        ResetCountKill();
         var random = Scene.Random.Fork();
         indexPlayer = random.Range(0, waitingSlots);
-        BuildRankList(waitingSlots, Save.DataManager.Load_Player_Name(Scene.Store), ShuffledNames(random));
+        var names = _userData is { } users ? users.RandomListName(random) : opponentNames;
+        BuildRankList(waitingSlots, Save.DataManager.Load_Player_Name(Scene.Store), names);
         _timeWaiting = (int)waitSeconds;
         _timeLeft = waitSeconds;
         ResetTime();
         SetGameState(GameState.Waiting);
         UpdateRank();
         StartRoutine(Wait(waitSeconds));
-    }
-
-    private List<string> ShuffledNames(Engine.GameRandom random)
-    {
-        var names = new List<string>(opponentNames);
-        for (var i = names.Count - 1; i > 0; i--)
-        {
-            var j = random.Range(0, i + 1);
-            (names[i], names[j]) = (names[j], names[i]);
-        }
-        return names;
     }
 
     private IEnumerator Wait(float seconds)

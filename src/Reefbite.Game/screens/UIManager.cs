@@ -75,6 +75,10 @@ public sealed partial class UIManager : Behaviour
         {
             GameTrace.Instance!.Begin("state").Field("from", from.ToString()).Field("to", state.ToString()).End();
         }
+        if (state == GameState.StartGame && from == GameState.Waiting)
+        {
+            RecordRankAtPlay();
+        }
         if (state == GameState.StartGame && startLevel > 0)
         {
             PlayerFish.Player.Instance?.RaiseToLevel(startLevel);

@@ -23,7 +23,8 @@ public class EnemyMouthTests
         }
         f.PlacePlayer(15f, 8f);
         f.Game.UI.indexPlayer = 0;
-        f.Game.UI.BuildRankList(count + 1, "me", f.Fish.Select(e => e.enemyName).ToList());
+        // The names list's first line falls to the player's slot, which never uses it.
+        f.Game.UI.BuildRankList(count + 1, "me", f.Fish.Select(e => e.enemyName).Prepend("-").ToList());
         f.Frames(2);
         return f;
     }

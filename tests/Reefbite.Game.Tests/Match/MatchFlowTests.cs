@@ -197,7 +197,7 @@ public class MatchFlowTests
         }
         var ui = game.UI;
         ui.indexPlayer = 1;
-        ui.BuildRankList(4, "me", new[] { "a", "c", "d" });
+        ui.BuildRankList(4, "me", new[] { "a", "b", "c", "d" }); // "b" falls to the player's slot
         Assert.Equal(new[] { "a", "me", "c", "d" }, ui._listRankPlayers.Select(r => r.name));
         Assert.True(ui._listRankPlayers[1].isPlayer);
         foreach (var (i, score) in new[] { (0, 5), (1, 10), (2, 10), (3, 1) })
@@ -205,6 +205,7 @@ public class MatchFlowTests
             ui.InitRank(i, score);
         }
         ui.InitRank(9, 99); // no such entry
+        ui._gameState = GameState.StartGame; // the player's position is kept only while playing
         ui.UpdateRank();
         Assert.Equal(1, ui._rank); // ties keep slot order: the player's entry comes first
         Assert.Equal(ui._tags[0] + " me", game.Player._name!.Text);

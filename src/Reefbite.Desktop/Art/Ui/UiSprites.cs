@@ -8,6 +8,8 @@ namespace Reefbite.Desktop.Art.Ui;
 /// The HUD's sprites, painted once into one atlas: "ui/energy_frame", "ui/energy_fill",
 /// "ui/energy_icon", "ui/joystick_base", "ui/joystick_knob", "ui/skill_button",
 /// "ui/skill_button_pressed", "ui/countdown_disc", "ui/panel", "ui/button", "ui/bubble", "ui/white",
+/// "ui/board" (the leaderboard's dark glass panel with its soft shadow), "ui/pill" (a pale rounded
+/// bar for a tint), "ui/medal" (a shaded disc for a tint), "ui/kill_icon" (a fish skeleton),
 /// and two world effects drawn from the same atlas: "vfx/shield" (the bubble around a protected fish)
 /// and "vfx/spark" (a round dot of light).
 /// <para>
@@ -40,6 +42,10 @@ public sealed class UiSprites : IDisposable
         ("ui/white", 640, 440, 16, 16, 0f),
         ("vfx/shield", 0, 712, 256, 256, 0f),
         ("vfx/spark", 272, 712, 32, 32, 0f),
+        ("ui/board", 320, 712, 192, 192, 56f),
+        ("ui/pill", 528, 712, 128, 48, 24f),
+        ("ui/medal", 672, 712, 64, 64, 0f),
+        ("ui/kill_icon", 752, 712, 96, 96, 0f),
     };
 
     private readonly Dictionary<string, (Rectangle Source, float Border)> _sprites = new(StringComparer.Ordinal);
@@ -270,6 +276,18 @@ public sealed class UiSprites : IDisposable
                 break;
             case "vfx/spark":
                 UiSpritesBaker.Spark(c);
+                break;
+            case "ui/board":
+                UiSpritesBaker.Board(c);
+                break;
+            case "ui/pill":
+                UiSpritesBaker.Pill(c);
+                break;
+            case "ui/medal":
+                UiSpritesBaker.Medal(c);
+                break;
+            case "ui/kill_icon":
+                UiSpritesBaker.KillIcon(c);
                 break;
             default:
                 c.Fill(0, 0, c.Width, c.Height, (_, _) => -10f, Vector4.One);

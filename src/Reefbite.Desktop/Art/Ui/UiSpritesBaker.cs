@@ -198,4 +198,66 @@ internal static class UiSpritesBaker
         float r = (c.Width * 0.5f) - 1.5f;
         c.Circle(c.Width * 0.5f, c.Height * 0.5f, r, Vector4.One, 1.2f);
     }
+
+    /// <summary>
+    /// The leaderboard's panel, 192 pixels square with a 56-pixel nine-slice border: dark sea glass
+    /// (translucent, so the sea shows through), a thin pale rim, a sheen along the top and a soft
+    /// shadow below.
+    /// </summary>
+    public static void Board(BakeCanvas c)
+    {
+        const float x = 14f;
+        const float y = 10f;
+        const float w = 164f;
+        const float h = 164f;
+        const float r = 22f;
+        c.Fill(0, 0, c.Width, c.Height, (px, py) => BakeSdf.RoundRect(px, py, x + 1f, y + 6f, w, h, r), BakeColor.Hex(0x000814, 0.32f), 14f);
+        c.RoundRect(x, y, w, h, r, (_, py) => BakeColor.Mix(BakeColor.Hex(0x0E3358, 0.70f), BakeColor.Hex(0x071B33, 0.74f), (py - y) / h), 1.2f);
+        c.Fill(0, 0, c.Width, c.Height, (px, py) => MathF.Abs(BakeSdf.RoundRect(px, py, x + 1f, y + 1f, w - 2f, h - 2f, r - 1f)) - 0.9f,
+            (_, py) => BakeColor.Hex(0xBFEFFF, 0.55f - (0.3f * Math.Clamp((py - y) / 40f, 0f, 1f))), 1.2f);
+        c.RoundRect(x + 10f, y + 4f, w - 20f, 5f, 2.5f, (_, _) => BakeColor.Hex(0xFFFFFF, 0.12f), 1.5f);
+    }
+
+    /// <summary>A pale rounded bar, 128 × 48 with round ends, brighter at the top, for a tint to colour.</summary>
+    public static void Pill(BakeCanvas c)
+    {
+        float w = c.Width;
+        float h = c.Height;
+        c.RoundRect(2, 2, w - 4, h - 4, (h - 4) * 0.5f, (_, py) => BakeColor.Hex(0xFFFFFF, 0.85f + (0.15f * (1f - (py / h)))), 1.2f);
+        c.Fill(0, 0, w, h, (px, py) => MathF.Abs(BakeSdf.RoundRect(px, py, 3, 3, w - 6, h - 6, (h - 6) * 0.5f)) - 1.2f, BakeColor.Hex(0xFFFFFF), 1.2f);
+    }
+
+    /// <summary>A medal disc, 64 pixels, shaded in greys so a tint gives it its metal: a rim, a domed face and a glint.</summary>
+    public static void Medal(BakeCanvas c)
+    {
+        const float cx = 32f;
+        const float cy = 32f;
+        c.Circle(cx, cy + 2f, 29f, BakeColor.Hex(0x000000, 0.3f), 3f);
+        c.Circle(cx, cy, 29f, (x, y) => BakeColor.Mix(BakeColor.Hex(0xFFFFFF), BakeColor.Hex(0x8A8A8A), (y - 3f) / 58f), 1.2f);
+        c.Circle(cx, cy, 23f, (x, y) => BakeColor.Mix(BakeColor.Hex(0xB8B8B8), BakeColor.Hex(0xF4F4F4), (y - 9f) / 46f), 1.2f);
+        c.Fill(0, 0, 64, 64, (x, y) => BakeSdf.RotEllipse(x, y, 24, 19, 9, 4.5f, -0.6f), BakeColor.Hex(0xFFFFFF, 0.8f), 1.5f);
+    }
+
+    /// <summary>The kill counter's icon, 96 pixels: a fish skeleton (head, spine, ribs, tail) in bone white with a dark outline.</summary>
+    public static void KillIcon(BakeCanvas c)
+    {
+        Func<float, float, float> bones = (x, y) =>
+        {
+            float d = BakeSdf.Ellipse(x, y, 26, 48, 17, 15);
+            d = MathF.Min(d, BakeSdf.Capsule(x, y, 36, 48, 76, 48, 4f));
+            for (int i = 0; i < 4; i++)
+            {
+                float rx = 46f + (i * 8f);
+                float len = 14f - (i * 2.2f);
+                d = MathF.Min(d, BakeSdf.Capsule(x, y, rx, 48f - len, rx - 3f, 48f + len, 3f));
+            }
+            var tail = new[] { new Vector2(72, 48), new Vector2(90, 32), new Vector2(86, 48), new Vector2(90, 64) };
+            return MathF.Min(d, BakeSdf.Polygon(x, y, tail) - 1.5f);
+        };
+        c.Fill(0, 0, 96, 96, (x, y) => bones(x, y) - 4f, BakeColor.Hex(0x0B2540, 0.9f), 1.2f);
+        c.Fill(0, 0, 96, 96, bones, (x, y) => BakeColor.Mix(BakeColor.Hex(0xFFFFFF), BakeColor.Hex(0xCFE3EE), (y - 30f) / 36f), 1.2f);
+        // The eye socket and the gill line.
+        c.Circle(21, 44, 4.5f, BakeColor.Hex(0x0B2540, 0.95f), 1.2f);
+        c.Fill(0, 0, 96, 96, (x, y) => MathF.Abs(BakeSdf.Circle(x, y, 22, 48, 12)) - 1.4f + (x < 30f ? 10f : 0f), BakeColor.Hex(0x0B2540, 0.7f), 1.2f);
+    }
 }
