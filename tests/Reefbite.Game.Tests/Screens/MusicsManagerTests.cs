@@ -28,6 +28,39 @@ public class MusicsManagerTests
         return store;
     }
 
+    [Fact]
+    public void AOneShotKeepsItsVolumeScaleAndALoopLoopsUntilStopped()
+    {
+        var (game, music) = Idle();
+        music.PlayOneShot(Ping, 2, SourceAudio.Sound, 0.5f);
+        Assert.Equal(0.5f, game.Scene.Audio.Pending.ToArray().Single().Volume);
+        music.PlayLoop(Ping, 3, SourceAudio.Music, 0.2f); // the loop's volume scale is not used
+        Assert.True(music.Musics[3].Loop);
+        Assert.True(music.checkPlayLoop(3));
+        music.StopPlayLoop(3, SourceAudio.Music);
+        Assert.False(music.Musics[3].Loop);
+    }
+
+    // stored settings → what the callbacks hear: SetMusic tells the background music's state, then
+    // "music on" for player 4; SetSound tells each of the 5 sound players, then music players 1 to 3
+    [Theory]
+    [InlineData(1, 1, "music on", "sound on", "music on")]
+    [InlineData(0, 1, "music off", "sound on", "music on")]
+    [InlineData(1, 0, "music on", "sound off", "music off")]
+    public void ApplyingTheSettingsTellsTheCallbacksThatArePresent(int musicOn, int soundOn, string background, string sounds, string otherMusic)
+    {
+        var (game, music) = Idle(Settings(musicOn, soundOn));
+        var heard = new List<string>();
+        music.TurnOnMusic = () => heard.Add("music on");
+        music.TurnOffMusic = () => heard.Add("music off");
+        music.TurnOnSound = () => heard.Add("sound on");
+        music.TurnOffSound = () => heard.Add("sound off");
+        music.SetMusic();
+        music.SetSound();
+        var expected = new[] { background, "music on" }.Concat(Enumerable.Repeat(sounds, 5)).Concat(Enumerable.Repeat(otherMusic, 3));
+        Assert.Equal(expected, heard);
+    }
+
     [Theory]
     [InlineData("oneshot", 4, SourceAudio.Sound, true)]
     [InlineData("oneshot", 0, SourceAudio.Sound, true)]
