@@ -50,6 +50,8 @@ public class BossTests
         return (game, start, realStart);
     }
 
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
     private static SceneObjectView Boss => new(GameController.Instance!.bossBaoBoc!);
 
     private readonly record struct SceneObjectView(Engine.SceneGraph.SceneObject Wrapper)
@@ -82,6 +84,13 @@ public class BossTests
         // From where it waited, (−30, 10), straight for the entry point (−10, 0).
         Assert.Equal(2f / MathF.Sqrt(5f), boss.Move.randomDirection.X, 3);
         Assert.Equal(-1f / MathF.Sqrt(5f), boss.Move.randomDirection.Y, 3);
+        // It swims along its heading at its speed.
+        var from = Flat(boss.Wrapper.Transform.Position);
+        game.Run(1);
+        Assert.True(Vector2.Distance(from + boss.Move.randomDirection * boss.Move.speed, Flat(boss.Wrapper.Transform.Position)) < 0.1f);
+        // Leaving, it heads straight for the exit point.
+        game.Run(start + 56 - clock.TimeAsDouble);
+        Assert.True(Vector2.Dot(boss.Move.randomDirection, Vector2.Normalize(BossMove.ExitPoint - Flat(boss.Wrapper.Transform.Position))) > 0.999f);
         game.Run(start + 60.2 - clock.TimeAsDouble);
         Assert.False(boss.Wrapper.ActiveSelf);
         Assert.True(boss.Effect.ActiveSelf);
