@@ -34,6 +34,23 @@ public class TrailTests
         Assert.Equal(new[] { 0 }, Enumerable.Range(0, 8).Where(i => trails.listSpecialTrails[i].GameObject.ActiveSelf));
     }
 
+    [Fact]
+    public void ChoosingAnotherTrailHidesTheOneBeforeAndSeatsItWhereThatFishCarriesIt()
+    {
+        Play();
+        var trails = TrailPlayerController.Instance!;
+        trails.SetSpecialTrail(3);
+        trails.SetSpecialTrail(5);
+        Assert.Equal(new[] { 5 }, Enumerable.Range(0, 8).Where(i => trails.listSpecialTrails[i].GameObject.ActiveSelf));
+        Assert.False(trails.curSpecialTrail!.isPlaying); // readied, not yet playing: the dash starts it
+        trails.SetNormalTrail(2);
+        trails.SetNormalTrail(4);
+        Assert.Equal(new[] { 4 }, Enumerable.Range(0, trails.listNormalTrails.Count).Where(i => trails.listNormalTrails[i].ActiveSelf));
+        trails.listSpecialPositions[4] = new System.Numerics.Vector3(-0.7f, 0.1f, 0f);
+        trails.SetPositionForSpecialTrail(4);
+        Assert.Equal(trails.listSpecialPositions[4], trails.curSpecialTrail.Transform.LocalPosition);
+    }
+
     [Theory]
     [InlineData("1")]
     [InlineData("10")]
