@@ -8,8 +8,8 @@ namespace Reefbite.Game.Tests.Hud;
 public class HudTests
 {
     [Theory]
-    [InlineData(0, 0.95f)]   // level 0, scale 1
-    [InlineData(3, 1.9f)]    // scale 2: the label rises with the fish
+    [InlineData(0, 1.0f)]   // level 0, label scale 1
+    [InlineData(3, 1.4f)]   // label scale 1.4: the label rises with the fish
     public void TheNameLabelRidesAboveTheFish(int levelUps, float above)
     {
         var game = GameFixture.Build();
