@@ -71,8 +71,9 @@ public static class DesktopRunner
 
         using var audio = new AudioOut(console);
         StartupTimes.Mark("audio");
-        var world = new WorldRenderer(game, art);
-        var screens = new UiRenderer(game.Canvas, art);
+        var labels = new LabelAtlas(art);
+        var world = new WorldRenderer(game, art, labels);
+        var screens = new UiRenderer(game.Canvas, art, labels);
         game.Canvas.TextMeasurer = art.Measurer;
 
         var scripted = options.ScreenshotPath is not null || options.MaxFrames > 0;
@@ -113,9 +114,15 @@ public static class DesktopRunner
 
             art.BeginFrame(game, WorldRenderer.ShownMap());
             draw.Restart();
-            Raylib.BeginDrawing();
-            world.Draw(w, h, (float)game.Scene.Clock.UnscaledTimeAsDouble);
+            var now = (float)game.Scene.Clock.UnscaledTimeAsDouble;
+            // Labels that look new are baked before the frame begins: no render-target switch mid-frame.
             game.Canvas.Layout();
+            labels.BeginFrame();
+            world.Prepare(w, h, now);
+            screens.Prepare();
+            labels.Bake();
+            Raylib.BeginDrawing();
+            world.Draw(w, h, now);
             screens.Draw();
             var shoot = options.ScreenshotPath is not null && elapsed + 1e-9 >= options.ScreenshotAfter;
             if (shoot)
@@ -146,6 +153,7 @@ public static class DesktopRunner
                 break;
             }
         }
+        labels.Dispose();
         art.Dispose();
         Raylib.CloseWindow();
         return exitCode;

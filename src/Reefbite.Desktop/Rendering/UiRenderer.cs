@@ -4,16 +4,51 @@ using Reefbite.Engine.UI;
 
 namespace Reefbite.Desktop.Rendering;
 
-/// <summary>Draws a canvas's laid-out widgets in draw order, in screen pixels.</summary>
+/// <summary>
+/// Draws a canvas's laid-out widgets in draw order, in screen pixels. A one-colour label that looks
+/// as it did on the frame before is drawn as one quad from the <see cref="LabelAtlas"/>; one that is
+/// changing, or mixes colours, is drawn glyph by glyph.
+/// </summary>
 internal sealed class UiRenderer
 {
     private readonly UiCanvas _canvas;
     private readonly ArtSet _art;
+    private readonly LabelAtlas _atlas;
+    private readonly Dictionary<UiLabel, LabelLook> _lastLook = new();
+    private readonly Dictionary<UiLabel, LabelAtlasLayout<LabelLook>.Cell> _cells = new();
 
-    public UiRenderer(UiCanvas canvas, ArtSet art)
+    public UiRenderer(UiCanvas canvas, ArtSet art, LabelAtlas atlas)
     {
         _canvas = canvas;
         _art = art;
+        _atlas = atlas;
+    }
+
+    /// <summary>
+    /// Places this frame's steady labels on the label atlas. Call after the canvas's layout, between
+    /// the atlas's BeginFrame and Bake.
+    /// </summary>
+    public void Prepare()
+    {
+        _cells.Clear();
+        var generation = _art.FontGeneration;
+        var list = _canvas.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var rect = list[i];
+            if (rect.GameObject.GetComponent<UiLabel>() is not { } label || label.Runs.Count > 1 || label.PlainText.Length == 0)
+            {
+                continue;
+            }
+            var look = new LabelLook(label.PlainText, label.FontSize * rect.ScreenScale.Y, LabelAtlas.Pack(ToColor(label.Color)), BiteCue.None, generation);
+            ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastLook, label, out var seenBefore);
+            var steady = seenBefore && last == look;
+            last = look;
+            if (steady && _atlas.Place(look) is { } cell)
+            {
+                _cells[label] = cell;
+            }
+        }
     }
 
     private static Color ToColor(UiColor c) => new(c.R, c.G, c.B, c.A);
@@ -94,6 +129,14 @@ internal sealed class UiRenderer
             _ => dest.Y + (dest.Height - m.Y) / 2f,
         };
         var runs = label.Runs;
+        if (_cells.TryGetValue(label, out var cell) && !cell.Dropped)
+        {
+            var c = new Vector2(x + m.X / 2f, y + m.Y / 2f);
+            LabelAtlas.BeginDraw();
+            _atlas.Draw(cell, new Vector2(MathF.Round(c.X), MathF.Round(c.Y)));
+            LabelAtlas.EndDraw();
+            return;
+        }
         if (runs.Count <= 1)
         {
             _art.DrawText(text, new Vector2(x, y), size, ToColor(label.Color), true);

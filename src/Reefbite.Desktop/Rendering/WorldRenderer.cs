@@ -12,6 +12,8 @@ namespace Reefbite.Desktop.Rendering;
 /// <summary>
 /// Draws the world under the follow camera: the shown map's sea, then sprites and fish by sorting
 /// order, then world labels in screen space. World y is up; the camera space flips it once here.
+/// A label that stays the same from frame to frame is drawn as one quad from the
+/// <see cref="LabelAtlas"/>; one that is changing is drawn glyph by glyph.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -23,32 +25,91 @@ internal sealed class WorldRenderer
     private readonly LabelFits _labelFits;
     private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
     private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
+    private readonly Dictionary<WorldLabel, LabelLook> _lastLook = new();
+    private readonly List<ShownLabel> _shown = new();
+    private readonly LabelAtlas _atlas;
     private long _frame;
     private Vector2 _viewMin;
     private Vector2 _viewMax;
     private readonly Comparison<(int Order, long Serial, object Item)> _byOrder = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
 
-    public WorldRenderer(GameScene game, ArtSet art)
+    public WorldRenderer(GameScene game, ArtSet art, LabelAtlas labels)
     {
         _game = game;
         _art = art;
         _labelFits = new LabelFits(art.Measure, () => art.FontGeneration);
+        _atlas = labels;
     }
 
-    public void Draw(int screenW, int screenH, float time)
+    /// <summary>
+    /// Gathers what this frame draws and places its steady labels on the label atlas. Call every
+    /// frame between the atlas's BeginFrame and Bake, before BeginDrawing, then <see cref="Draw"/>
+    /// with the same arguments.
+    /// </summary>
+    public void Prepare(int screenW, int screenH, float time)
     {
         _frame++;
         var cam = _game.Camera;
         var c = cam.Transform.Position;
         var ppu = cam.PixelsPerUnit;
-        var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, ppu);
-        Raylib.ClearBackground(new Color(6, 30, 60, 255));
         Collect();
         var halfW = screenW / ppu / 2f;
         var halfH = screenH / ppu / 2f;
         _viewMin = new Vector2(c.X - halfW, c.Y - halfH);
         _viewMax = new Vector2(c.X + halfW, c.Y + halfH);
+
+        _shown.Clear();
+        var generation = _art.FontGeneration;
+        foreach (var label in _labels)
+        {
+            if (label.Text.Length == 0)
+            {
+                continue;
+            }
+            var cue = CueOf(label);
+            var p = cam.WorldToScreenPoint(label.Transform.Position);
+            var pop = LabelPop.Scale(LabelAge(label, time));
+            // Whole pixels: while the camera zooms, a label changes size a few times instead of every
+            // frame, so it is baked a few times and otherwise still drawn from the atlas.
+            var size = MathF.Max(18f, MathF.Round(label.Size * ppu)) * pop;
+            var (text, m) = _labelFits.Get(label, size);
+            // Well off screen (a label is at most 12 font heights wide, plus its cue): nothing to draw.
+            var reach = m.X / 2f + size * 2f;
+            if (p.X + reach < 0f || p.X - reach > screenW || p.Y + size * 2f < 0f || p.Y - size * 2f > screenH)
+            {
+                continue;
+            }
+            var col = label.Color;
+            var color = cue switch
+            {
+                BiteCue.Threat => new Color(255, 0, 0, 255),
+                BiteCue.Prey => new Color(0, 255, 0, 255),
+                _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
+            };
+            var rgba = LabelAtlas.Pack(color);
+            var look = new LabelLook(text, size, rgba, BiteCue.None, generation);
+            // The cue is a cell of its own, shared by every label with the same cue at the same size,
+            // so all cues can go under all texts as before.
+            LabelLook? cueLook = cue == BiteCue.None ? null : new LabelLook("", size, rgba, cue, 0);
+            // A label that looks as it did on the frame before is drawn from the atlas; one still
+            // changing (popping in, fading, a zoom under way) is drawn directly, so an animation
+            // never bakes a cell per frame.
+            ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastLook, label, out var seenBefore);
+            var steady = seenBefore && last == look;
+            last = look;
+            var cell = steady ? _atlas.Place(look) : null;
+            var cueCell = steady && cueLook is { } cl ? _atlas.Place(cl) : null;
+            _shown.Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
+        }
+    }
+
+    public void Draw(int screenW, int screenH, float time)
+    {
+        var cam = _game.Camera;
+        var c = cam.Transform.Position;
+        var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, cam.PixelsPerUnit);
+        Raylib.ClearBackground(new Color(6, 30, 60, 255));
 
         Raylib.BeginMode2D(camera);
         _art.DrawBackdrop(ShownMap(), _viewMin, _viewMax, time);
@@ -66,43 +127,52 @@ internal sealed class WorldRenderer
         }
         Raylib.EndMode2D();
 
-        // The cue shapes first, then every text: the shapes and the glyphs come from different
-        // textures, so drawing them in two runs keeps each in one batch.
+        // Every cue under every text, as they have always been layered. Baked ones go first in each
+        // run (one batch from the atlas page), then those drawn directly.
         for (var pass = 0; pass < 2; pass++)
         {
-            foreach (var label in _labels)
+            LabelAtlas.BeginDraw();
+            foreach (var shown in _shown)
             {
-                if (label.Text.Length == 0)
+                if (pass == 0 && shown.CueCell is { Dropped: false } cueCell)
                 {
-                    continue;
+                    _atlas.Draw(cueCell, Snap(new Vector2(shown.At.X + CueOffset(shown.TextSize.X, shown.Look.Size), shown.At.Y)));
                 }
-                var cue = CueOf(label);
-                if (pass == 0 && cue == BiteCue.None)
+                else if (pass == 1 && shown.Cell is { Dropped: false } cell)
                 {
-                    continue;
+                    _atlas.Draw(cell, Snap(shown.At));
                 }
-                var p = cam.WorldToScreenPoint(label.Transform.Position);
-                var pop = LabelPop.Scale(LabelAge(label, time));
-                var size = MathF.Max(18f, label.Size * ppu) * pop;
-                var (text, m) = _labelFits.Get(label, size);
-                var col = label.Color;
-                var color = cue switch
+            }
+            LabelAtlas.EndDraw();
+            foreach (var shown in _shown)
+            {
+                var look = shown.Look;
+                if (pass == 0 && shown.Cue != BiteCue.None && shown.CueCell is not { Dropped: false })
                 {
-                    BiteCue.Threat => new Color(255, 0, 0, 255),
-                    BiteCue.Prey => new Color(0, 255, 0, 255),
-                    _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
-                };
-                if (pass == 0)
-                {
-                    DrawCueShape(cue, new Vector2(p.X - m.X / 2f - size * 0.7f, p.Y), size * 0.42f, color);
+                    DrawCueShape(shown.Cue, new Vector2(shown.At.X + CueOffset(shown.TextSize.X, look.Size), shown.At.Y), look.Size * CueRadius, shown.Color);
                 }
-                else
+                else if (pass == 1 && shown.Cell is not { Dropped: false })
                 {
-                    _art.DrawText(text, p - m / 2f, size, color, true);
+                    _art.DrawText(look.Text, shown.At - shown.TextSize / 2f, look.Size, shown.Color, true);
                 }
             }
         }
     }
+
+    /// <summary>Baked cells are drawn on whole pixels, texel for pixel: as sharp as they were baked.</summary>
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
+
+    /// <summary>The cue shape's radius in font heights.</summary>
+    public const float CueRadius = 0.42f;
+
+    /// <summary>How far left of a label's centre its cue's centre sits, for text <paramref name="textWidth"/> wide at font height <paramref name="size"/>.</summary>
+    public static float CueOffset(float textWidth, float size) => -textWidth / 2f - size * 0.7f;
+
+    /// <summary>The radius of the dark disc behind a cue, at font height <paramref name="size"/>.</summary>
+    public static float CueDiscRadius(float size) => size * CueRadius * 1.45f;
+
+    /// <summary>A world label as this frame shows it: its text's look, its cue, where its centre is on screen, and its text's and cue's atlas cells when baked.</summary>
+    private readonly record struct ShownLabel(LabelLook Look, BiteCue Cue, Color Color, Vector2 At, Vector2 TextSize, LabelAtlasLayout<LabelLook>.Cell? Cell, LabelAtlasLayout<LabelLook>.Cell? CueCell);
 
     /// <summary>The bite cue of an enemy's name label; none for every other label.</summary>
     private BiteCue CueOf(WorldLabel label)
@@ -117,7 +187,7 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>A fang (a downward point) for a fish that can eat you, a fork for one you can eat: readable without colour.</summary>
-    private static void DrawCueShape(BiteCue cue, Vector2 c, float r, Color color)
+    public static void DrawCueShape(BiteCue cue, Vector2 c, float r, Color color)
     {
         var outline = new Color(0, 0, 0, 200);
         // A dark disc behind the shape keeps it readable on the bright sea.
