@@ -20,7 +20,7 @@ public static partial class GameSceneBuilder
     /// <summary>The score label's height above its fish at label scale 1, world units: under the name.</summary>
     public const float ScoreLabelLift = 0.66f;
     /// <summary>Height of an indicator's number, world units.</summary>
-    public const float IndicatorLabelHeight = 0.3f;
+    public const float IndicatorLabelHeight = 0.4f;
     /// <summary>Side of the sword mode's arrow box, world units.</summary>
     public const float ArrowBoxSize = 0.7f;
     /// <summary>The arrow box picture.</summary>
