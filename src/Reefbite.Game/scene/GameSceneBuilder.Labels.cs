@@ -22,7 +22,7 @@ public static partial class GameSceneBuilder
     /// <summary>Height of an indicator's number, world units.</summary>
     public const float IndicatorLabelHeight = 0.4f;
     /// <summary>Side of the sword mode's arrow box, world units.</summary>
-    public const float ArrowBoxSize = 0.7f;
+    public const float ArrowBoxSize = 0.9f;
     /// <summary>The arrow box picture.</summary>
     public const string ArrowBoxSprite = "vfx/arrow_box";
 
