@@ -88,7 +88,7 @@ Console.WriteLine("alloc_bytes_per_frame: managed bytes allocated per frame over
 Console.WriteLine("gen0_collections: garbage collections during that match (target 0)");
 Console.WriteLine("sim_ms_per_frame_100, sim_ms_per_frame_1000: milliseconds of simulation per 1/60 s frame of a quick match with that many pooled enemies, every pooled enemy shown across the arena at the start of play, 5 s of warm-up, the player shielded");
 Console.WriteLine("physics_ms_500, physics_ms_5000: milliseconds per fixed step (fixed updates moving the fish, then the physics pass) of that many trigger circles swimming in an arena of constant density");
-Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame of a match (world and HUD), 600 frames without the frame cap, the whole enemy roster with its labels and the eggs held in view around the player (shielded)");
+Console.WriteLine("draw_ms_median, draw_ms_p95: milliseconds to draw one frame of a match (world and HUD), 600 frames without the frame cap, the whole enemy roster with its labels, the eggs and the boss held in view around the player (shielded)");
 Console.WriteLine("draw_fish_in_view: enemy fish shown in view on the last measured frame");
 Console.WriteLine("launch_ms: milliseconds from starting the built game to its first frame on screen, median of 5 launches (after one unmeasured launch)");
 Console.WriteLine("rss_mb: resident memory of the built game 30 s into a windowed quick match (the player idle)");
@@ -160,6 +160,15 @@ static int FillTheView(Reefbite.Game.Authoring.GameScene game)
         pool.gameEnemies[i].Transform.Position = new Vector3(p.X - 7.5f + col * 2.5f, p.Y + (row == 0 ? 2.6f : -2.6f), 0f);
         e.Transform.LocalPosition = Vector3.Zero;
         shown++;
+    }
+    // The boss too, below the player, for the whole measurement (its visit would take it away after 30 s).
+    if (Reefbite.Game.Boss.BossController.Instance is { boss: { } boss } bc)
+    {
+        if (!boss.ActiveSelf)
+        {
+            bc.SinhBoss();
+        }
+        boss.Transform.Position = new Vector3(p.X + 3f, p.Y - 4.5f, 0f);
     }
     for (var i = 0; i < pool.gameEggs.Count; i++)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Reefbite.Desktop.Art.Backdrop;
+using Reefbite.Desktop.Art.Trails;
 using Reefbite.Desktop.Art.Ui;
 using Reefbite.Desktop.Text;
 using Reefbite.Game.Authoring;
@@ -8,7 +9,7 @@ namespace Reefbite.Desktop;
 
 /// <summary>
 /// The art a match's first frame shows, painted on worker threads while the game is still being set
-/// up and the window is opening: the first map's sea, the HUD sprites, and the fonts looked up and rasterised. Start
+/// up and the window is opening: the first map's sea, the HUD sprites, the trails' pictures, and the fonts looked up and rasterised. Start
 /// it as early as possible and hand it to <see cref="DesktopRunner.Run(Func{Reefbite.Game.Authoring.GameScene}, WindowOptions, TextWriter)"/> through
 /// <see cref="WindowOptions.WarmUp"/>; it needs no window and makes no raylib call. One warm-up
 /// serves one run.
@@ -28,6 +29,8 @@ public sealed class ArtWarmUp
         Backdrop.StartPainting(0);
         Sprites = new UiSprites();
         Sprites.StartPainting();
+        Trails = new TrailSprites();
+        Trails.StartPainting();
     }
 
     /// <summary>Lines about the fonts found, for the window's thread to pass on.</summary>
@@ -35,6 +38,7 @@ public sealed class ArtWarmUp
     internal Task<FontLibrary> Fonts { get; }
     internal BackdropArt Backdrop { get; }
     internal UiSprites Sprites { get; }
+    internal TrailSprites Trails { get; }
 
     /// <summary>Starts painting; returns at once.</summary>
     public static ArtWarmUp Start() => new();

@@ -41,6 +41,7 @@ internal sealed class ArtSet : IDisposable
         _fontsLoading = warmUp.Fonts;
         _backdrop = warmUp.Backdrop;
         _sprites = warmUp.Sprites;
+        Trails = new TrailArt(warmUp.Trails);
         _fish = new FishArtLibrary(content.Looks);
         if (content.Fish.listFishDatas.Count > 0)
         {
@@ -49,6 +50,9 @@ internal sealed class ArtSet : IDisposable
         }
         Measurer = new FontMeasurer(this);
     }
+
+    /// <summary>The bubbles, particles and ribbons behind the fish.</summary>
+    public TrailArt Trails { get; }
 
     /// <summary>Text metrics for the UI layout.</summary>
     public ITextMeasurer Measurer { get; }
@@ -68,6 +72,7 @@ internal sealed class ArtSet : IDisposable
         Fonts.BeginFrame();
         _sprites.Bake();
         _world.TryUpload();
+        Trails.BeginFrame();
         _backdrop.Prepare(shownMap);
         var objects = game.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -252,6 +257,7 @@ internal sealed class ArtSet : IDisposable
         _backdrop.Dispose();
         _sprites.Dispose();
         _world.Dispose();
+        Trails.Dispose();
         Fonts.Dispose();
     }
 

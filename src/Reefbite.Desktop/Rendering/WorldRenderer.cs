@@ -121,6 +121,7 @@ internal sealed class WorldRenderer
         var c = cam.Transform.Position;
         var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, cam.PixelsPerUnit);
         Raylib.ClearBackground(new Color(6, 30, 60, 255));
+        _art.Trails.SetView(_viewMin, _viewMax);
 
         Raylib.BeginMode2D(camera);
         _art.DrawBackdrop(ShownMap(), _viewMin, _viewMax, time);
@@ -133,6 +134,12 @@ internal sealed class WorldRenderer
                     break;
                 case SpriteRenderer sprite:
                     DrawSprite(sprite, time);
+                    break;
+                case ParticleSystem particles:
+                    _art.Trails.Draw(particles);
+                    break;
+                case TrailRenderer ribbon:
+                    _art.Trails.Draw(ribbon);
                     break;
             }
         }
@@ -297,6 +304,12 @@ internal sealed class WorldRenderer
                         break;
                     case SpriteRenderer r when r.Enabled && r.Sprite is not null && !r.Sprite.StartsWith("backdrop/", StringComparison.Ordinal):
                         _items.Add((r.SortingOrder, i, r));
+                        break;
+                    case ParticleSystem p when p.Sprite is not null:
+                        _items.Add((p.SortingOrder, i, p));
+                        break;
+                    case TrailRenderer tr when tr.PointCount > 0:
+                        _items.Add((tr.SortingOrder, i, tr));
                         break;
                     case WorldLabel l:
                         _labels.Add(l);

@@ -20,6 +20,8 @@ public sealed class GameContent
     public UIHatData Hats { get; private set; } = new();
     /// <summary>The sword catalog.</summary>
     public SwordData Swords { get; private set; } = new();
+    /// <summary>The trail catalog (never empty: a missing file gives one plain trail).</summary>
+    public UITrailData Trails { get; private set; } = new();
     /// <summary>The fish looks.</summary>
     public LookCatalog Looks { get; private set; } = null!;
     /// <summary>Opponent names, one per line of names.txt.</summary>
@@ -47,6 +49,11 @@ public sealed class GameContent
     private sealed class SwordFile
     {
         public List<SwordDesign>? swords { get; set; }
+    }
+
+    private sealed class TrailFile
+    {
+        public List<TrailData>? trails { get; set; }
     }
 
     /// <summary>The folder beside the executable, else one found walking up from the working directory.</summary>
@@ -93,6 +100,11 @@ public sealed class GameContent
         }
         c.Hats = new UIHatData { listHatDatas = Read<HatFile>(directory, "hats.json", log)?.hats?.Where(h => h is not null).ToList() ?? new() };
         c.Swords = new SwordData { listSwords = Read<SwordFile>(directory, "swords.json", log)?.swords?.Where(s => s is not null).ToList() ?? new() };
+        c.Trails = new UITrailData { listTrailDatas = Read<TrailFile>(directory, "trails.json", log)?.trails?.Where(t => t is not null).ToList() ?? new() };
+        if (c.Trails.listTrailDatas.Count == 0)
+        {
+            c.Trails.listTrailDatas.Add(new TrailData { name = "Aurora Ribbons", trail = "trail/0", defaultState = 0 });
+        }
         c.Names = ReadNames(Path.Combine(directory, "names.txt"), log);
         return c;
     }

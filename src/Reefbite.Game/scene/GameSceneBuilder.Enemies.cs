@@ -81,14 +81,11 @@ public static partial class GameSceneBuilder
         fish.enemyMove = move;
         fish.moveScript = move;
 
-        // The bubble trail behind the body, one variant per size of fish (drawn once trails are drawn).
+        // The bubble trail behind the body, one variant per size of fish.
         var trail = scene.Create("BubbleTrail", fishObject);
-        trail.Transform.LocalPosition = new Vector3(-0.5f, 0f, 0f);
+        trail.Transform.LocalPosition = TailPosition;
         var bubbles = trail.AddComponent(new BubbleTrailForEnemy { enemyFish = fish, enemyMove = move });
-        for (var v = 0; v < 3; v++)
-        {
-            bubbles.transformsBubblePath.Add(scene.Create("Variant" + v, trail, active: v == 0));
-        }
+        AddEnemyBubbles(scene, trail, bubbles);
 
         var evolution = scene.Create("VfxEvolution", wrapper, active: false);
         evolution.AddComponent(new SpriteRenderer { Sprite = "vfx/evolution", Size = new Vector2(3f, 3f), SortingOrder = 20 });

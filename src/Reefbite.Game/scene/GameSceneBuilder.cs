@@ -104,7 +104,6 @@ public static partial class GameSceneBuilder
         var pool = BuildPools(scene, world, managers, content, enemyController);
         var bossController = scene.Create("BossController", managers).AddComponent<BossController>();
         scene.Create("ScreenToWorld", managers).AddComponent<ToaDoScreenToWorld>();
-        scene.Create("Trails", managers).AddComponent<TrailPlayerController>();
         scene.Create("TraceSampler", managers).AddComponent<PlayerTraceSampler>();
         BuildAudio(scene, managers);
 
@@ -116,6 +115,7 @@ public static partial class GameSceneBuilder
         // The player.
         var (player, move, avatars) = BuildPlayer(scene, world, content);
         gameController.Player = move;
+        BuildTrails(scene, managers, player, avatars.Count, content);
 
         // Camera.
         var camObject = scene.Create("Main Camera");

@@ -112,6 +112,13 @@ public sealed partial class UIManager
             Scene.Log.Warning($"Stored index_avatar {_changeIndexAvatar} is outside the fish catalog; using fish 0.");
             _indexAvatar = _changeIndexAvatar = 0;
         }
+        var trails = PlayerFish.TrailPlayerController.Instance?.listSpecialTrails.Count ?? 0;
+        if (trails > 0 && (_indexTrail < 0 || _indexTrail >= trails))
+        {
+            // The stored value is kept as it is; this run dashes with the starting trail.
+            Scene.Log.Error($"Stored index_trail {_indexTrail} is outside the trail catalog (0 to {trails - 1}); using trail 0 this run.");
+            _indexTrail = 0;
+        }
     }
 
     /// <inheritdoc/>

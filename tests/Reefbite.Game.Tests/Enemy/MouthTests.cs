@@ -111,6 +111,50 @@ public class EnemyMouthTests
         Assert.Equal(0, a.mangAnDuocDeGiamDoThongMinh);
     }
 
+    // A dashing fish bites after a 0.05 s beat, a cruising one on the next frame; either way it swims
+    // at twice its speed for the second after the kill, and an egg waits 0.2 s unless the fish dashes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKillComesByTheDashsTimingAndSpeedsTheFishUpForASecond(bool dashing)
+    {
+        var f = Arena(GameMode.ReruriVuvu);
+        var (a, b) = (f.Fish[0], f.Fish[1]);
+        var gc = GameController.Instance!;
+        gc.normalspeed = 1.5f; // the arena keeps its fish still; this fish has a speed to double
+        var speed = dashing ? gc.powerupspeed : gc.normalspeed;
+        a.SetCurrentExperience(5000);
+        b.SetCurrentExperience(100);
+        a.isPU = dashing;
+        a.enemyMove!.speed = speed;
+        f.Frames(1);
+        EnemyFixture.Place(a, 0f, 0f);
+        EnemyFixture.Place(b, 0.9f, 0f);
+        f.Frames(1);
+        Assert.Equal(2f * speed, a.enemyMove.speed);
+        f.Frames(1);
+        Assert.Equal(!dashing, b.actionEnemyFish == ActionFish.dead);
+        f.Seconds(0.05);
+        Assert.Equal(ActionFish.dead, b.actionEnemyFish);
+        f.Seconds(0.8);
+        Assert.Equal(2f * speed, a.enemyMove.speed);
+        f.Seconds(0.2);
+        Assert.True(a.enemyMove.speed < 2f * speed, "the buff is over");
+
+        a.isPU = dashing;
+        var egg = f.Scene.Create("Egg");
+        egg.Tag = Tags.Egg;
+        egg.Layer = Tags.EggLayer;
+        egg.Transform.Position = new Vector3(0.6f, 0f, 0f);
+        egg.AddComponent(new CircleCollider { Radius = 0.2f, IsTrigger = true });
+        egg.AddComponent(new EggScript { traceId = "egg:0" });
+        EnemyFixture.Place(a, 0f, 0f);
+        f.Seconds(0.1);
+        Assert.Equal(!dashing, egg.ActiveSelf);
+        f.Seconds(0.15);
+        Assert.False(egg.ActiveSelf);
+    }
+
     [Fact]
     public void TwoKillsWithinASecondGiveOneBuffFromTheFirst()
     {

@@ -81,11 +81,57 @@ public class EnemyMovementTests
     public void WithNoCornerTheHeadingIsARandomUnitVector()
     {
         var f = new EnemyFixture(1);
+        var quarters = new HashSet<(bool, bool)>();
         for (var i = 0; i < 50; i++)
         {
             var v = f.Fish[0].enemyMove!.GetRandomDestination();
             Assert.Equal(1f, v.Length(), 4);
+            quarters.Add((v.X < 0, v.Y < 0));
         }
+        Assert.Equal(4, quarters.Count); // every way out is possible
+    }
+
+    // The whole frame, not the pieces: the physics step swims the fish along its heading and turns it,
+    // and the frame's edge check keeps it in the arena.
+    [Theory]
+    [InlineData(-1f, 0f, -180f, true)]
+    [InlineData(0f, 1f, 90f, true)]
+    [InlineData(0.6f, -0.8f, -53.130104f, false)]
+    public void AFishSwimsAlongItsHeadingTurnedToItAndStaysInTheArena(float dx, float dy, float angle, bool mirrored)
+    {
+        var f = new EnemyFixture(1);
+        Reefbite.Game.Match.GameController.Instance!.normalspeed = 2f;
+        var fish = f.Fish[0];
+        var move = fish.enemyMove!;
+        EnemyFixture.Place(fish, 0f, 0f);
+        move.timeToRotate = 1e9f;
+        move.nextDirection = new Vector2(dx, dy);
+        move.speed = 2f;
+        f.Seconds(1);
+        var p = fish.Transform.Position;
+        Assert.Equal(2f * dx, p.X, 1);
+        Assert.Equal(2f * dy, p.Y, 1);
+        Assert.Equal(angle, move.transformEnemy!.LocalRotation, 0);
+        Assert.Equal(mirrored, fish.Transform.LocalScale.Y < 0);
+
+        move.speed = 30f;
+        f.Seconds(2);
+        p = fish.Transform.Position;
+        Assert.InRange(p.X, -20f, 20f);
+        Assert.InRange(p.Y, -10.5f, 10.5f);
+    }
+
+    [Fact]
+    public void ChasingHeadsForThePlayerAndEvadingHeadsAway()
+    {
+        var f = new EnemyFixture(1);
+        var move = f.Fish[0].enemyMove!;
+        EnemyFixture.Place(f.Fish[0], 1f, 1f);
+        f.PlacePlayer(4f, 5f);
+        move.AttackPlayer();
+        Assert.Equal(new Vector2(0.6f, 0.8f), move.nextDirection);
+        move.EvadePlayer();
+        Assert.Equal(new Vector2(-0.6f, -0.8f), move.nextDirection);
     }
 
     [Fact]

@@ -173,6 +173,13 @@ public class MatchStartTests
         Assert.Equal(1, game.UI._maxTimeRevive);
         Assert.Equal(5f, game.Camera.OrthographicSize);
         game.RunToPlay();
+        // The replayed match has its opening wave and its newcomers again.
+        var pool = ObjectPool.Instance!;
+        var before = pool.gameEnemies.Select(o => o.Transform.Position).ToArray();
+        Assert.True(pool.gameEnemies.Count(o => o.ActiveSelf) >= 8, "the opening wave of the second match");
+        EnemyController.Instance!.GietHetQuai();
+        game.Run(1);
+        Assert.True(pool.gameEnemies.Count(o => o.ActiveSelf) >= 2, "newcomers keep coming in the second match");
     }
 
     [Fact]

@@ -3,7 +3,9 @@ using Reefbite.Engine.Physics;
 using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
 using Reefbite.Game.Common;
+using Reefbite.Game.Enemy;
 using Reefbite.Game.Match;
+using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Tests.Match;
 
@@ -240,6 +242,38 @@ public class SpawningTests
     }
 
     [Fact]
+    public void ANewcomerTakesTheLevelSkinAndSizeOfItsExperienceAndLandsAnywhereInTheSpawningArea()
+    {
+        var (game, ec, pool) = Started();
+        var quarters = new HashSet<(bool Left, bool Below)>();
+        var levels = new HashSet<int>();
+        for (var i = 0; i < 300; i++)
+        {
+            ec.GietHetQuai();
+            ec._levelPlayerHienTai = i % 10;
+            ec._kinhNghiemHienTai = Player.experiencePerLevel[i % 10] - 1;
+            ec.SpawnAMonster();
+            var k = pool.gameEnemies.FindIndex(o => o.ActiveSelf);
+            if (k < 0)
+            {
+                continue; // the drawn spot was in view or taken
+            }
+            var e = ec.FishAt(k)!;
+            var level = EnemyFish.experiencePerLevel.Take(9).Count(t => e.currentExperience >= t);
+            Assert.Equal(level, e.level);
+            Assert.Equal(level <= 2 ? "1" : level <= 6 ? "2" : "3", e.enemyAnim!.GetSkelektonAnim()!.Skin);
+            Assert.Equal(EnemyFish.scalePerLevel[level], e.Transform.LocalScale.X, 4);
+            var at = pool.gameEnemies[k].Transform.Position;
+            Assert.InRange(at.X, -ec.SpawningArea.X / 2f, ec.SpawningArea.X / 2f);
+            Assert.InRange(at.Y, -ec.SpawningArea.Y / 2f, ec.SpawningArea.Y / 2f);
+            quarters.Add((at.X < 0, at.Y < 0));
+            levels.Add(level);
+        }
+        Assert.Equal(4, quarters.Count);
+        Assert.True(levels.Count >= 6, "newcomers of many levels: " + string.Join(",", levels.Order()));
+    }
+
+    [Fact]
     public void AnEnemyThatEatsItsWayToLevelSevenWearsItsThirdSkin()
     {
         var (game, ec, pool) = Started();
@@ -249,6 +283,32 @@ public class SpawningTests
         e.AddExperience(5);
         Assert.Equal(7, e.level);
         Assert.Equal("3", e.enemyAnim!.GetSkelektonAnim()!.Skin);
+    }
+
+    // level and experience before, experience eaten → level after, skin worn, evolution shown
+    [Theory]
+    [InlineData(0, 290, 10, 1, "1", false)]     // exactly the threshold rises
+    [InlineData(0, 289, 10, 0, "1", false)]
+    [InlineData(2, 990, 10, 3, "2", true)]      // the first evolution
+    [InlineData(5, 9990, 10, 6, "2", true)]
+    [InlineData(8, 24990, 10, 9, "3", true)]
+    [InlineData(9, 99999990, 50, 9, "1", false)] // the top level rises no further
+    public void EatingRaisesALevelAtItsThresholdAndEvolvesFromLevelThree(int level, int exp, int eaten, int after, string skin, bool evolved)
+    {
+        var (game, ec, pool) = Started();
+        var e = ec.FishAt(0)!;
+        pool.gameEnemies[0].SetActive(true);
+        e.level = level;
+        e.currentExperience = exp;
+        e.vfxKhiTienHoa?.SetActive(false);
+        e.AddExperience(eaten);
+        Assert.Equal(after, e.level);
+        Assert.Equal(skin, e.enemyAnim!.GetSkelektonAnim()!.Skin);
+        if (after != level)
+        {
+            Assert.Equal(EnemyFish.scalePerLevel[after], e.Transform.LocalScale.X, 4); // it grows as it rises
+        }
+        Assert.Equal(evolved, e.vfxKhiTienHoa!.ActiveSelf);
     }
 
     [Fact]
