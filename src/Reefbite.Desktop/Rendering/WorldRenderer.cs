@@ -30,6 +30,7 @@ internal sealed class WorldRenderer
     private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
     private readonly Dictionary<WorldLabel, LabelLook> _lastLook = new();
     private readonly List<ShownLabel> _shown = new();
+    private readonly List<ShownLabel> _threats = new();
     private readonly LabelAtlas _atlas;
     private long _frame;
     private Vector2 _viewMin;
@@ -63,6 +64,7 @@ internal sealed class WorldRenderer
         _viewMax = new Vector2(c.X + halfW, c.Y + halfH);
 
         _shown.Clear();
+        _threats.Clear();
         var generation = _art.FontGeneration;
         foreach (var label in _labels)
         {
@@ -79,6 +81,10 @@ internal sealed class WorldRenderer
             // scale (a fish's labels grow with its level) multiplies the legible minimum too, so a
             // level-9 label is twice a level-0 one at every zoom.
             var settled = MathF.Round(MathF.Max(18f, label.Size * ppu) * MathF.Abs(label.Transform.LossyScale.Y));
+            if (!(settled >= 1f))
+            {
+                continue; // a label scaled to nothing
+            }
             var size = settled * pop;
             var (text, m) = _labelFits.Get(label, size);
             var extent = DrawnExtent(m / pop, settled, cue);
@@ -111,8 +117,10 @@ internal sealed class WorldRenderer
             last = look;
             var cell = steady ? _atlas.Place(look) : null;
             var cueCell = steady && cueLook is { } cl ? _atlas.Place(cl) : null;
-            _shown.Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
+            (cue == BiteCue.Threat ? _threats : _shown).Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
         }
+        // A fish that can eat the player goes over any it overlaps (indicators crowd into a corner).
+        _shown.AddRange(_threats);
     }
 
     public void Draw(int screenW, int screenH, float time)
