@@ -3,6 +3,8 @@ using Raylib_cs;
 using Reefbite.Engine.Animation;
 using Reefbite.Engine.Rendering;
 using Reefbite.Game.Authoring;
+using Reefbite.Game.Boss;
+using Reefbite.Game.Hud;
 using Reefbite.Desktop.Art.Fish;
 using Reefbite.Desktop.Art.Ui;
 using Reefbite.Desktop.Art.World;
@@ -21,12 +23,14 @@ internal sealed class WorldRenderer
     private readonly ArtSet _art;
     private readonly List<(int Order, long Serial, object Item)> _items = new();
     private readonly List<WorldLabel> _labels = new();
-    private readonly Dictionary<WorldLabel, Game.Enemy.EnemyFish> _enemyOfName = new();
+    // The component that tells each cued label's bite cue: an enemy's score, an indicator, the boss's number.
+    private readonly Dictionary<WorldLabel, Engine.SceneGraph.Behaviour> _cueOwner = new();
     private readonly LabelFits _labelFits;
     private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
     private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
     private readonly Dictionary<WorldLabel, LabelLook> _lastLook = new();
     private readonly List<ShownLabel> _shown = new();
+    private readonly List<ShownLabel> _threats = new();
     private readonly LabelAtlas _atlas;
     private long _frame;
     private Vector2 _viewMin;
@@ -60,10 +64,12 @@ internal sealed class WorldRenderer
         _viewMax = new Vector2(c.X + halfW, c.Y + halfH);
 
         _shown.Clear();
+        _threats.Clear();
         var generation = _art.FontGeneration;
         foreach (var label in _labels)
         {
-            if (label.Text.Length == 0)
+            var col = label.Color;
+            if (label.Text.Length == 0 || col.W <= 0f)
             {
                 continue;
             }
@@ -71,22 +77,33 @@ internal sealed class WorldRenderer
             var p = cam.WorldToScreenPoint(label.Transform.Position);
             var pop = LabelPop.Scale(LabelAge(label, time));
             // Whole pixels: while the camera zooms, a label changes size a few times instead of every
-            // frame, so it is baked a few times and otherwise still drawn from the atlas.
-            var size = MathF.Max(18f, MathF.Round(label.Size * ppu)) * pop;
+            // frame, so it is baked a few times and otherwise still drawn from the atlas. The label's
+            // scale (a fish's labels grow with its level) multiplies the legible minimum too, so a
+            // level-9 label is twice a level-0 one at every zoom.
+            var settled = MathF.Round(MathF.Max(18f, label.Size * ppu) * MathF.Abs(label.Transform.LossyScale.Y));
+            if (!(settled >= 1f))
+            {
+                continue; // a label scaled to nothing
+            }
+            var size = settled * pop;
             var (text, m) = _labelFits.Get(label, size);
+            var extent = DrawnExtent(m / pop, settled, cue);
+            label.DrawnSize = extent / ppu;
+            if (_cueOwner.TryGetValue(label, out var owner) && owner is IndicatorText or IndicatorTextForBoss)
+            {
+                // The game pins an indicator from the view of the frame before; a camera on the move
+                // would leave it that far past the edge.
+                p = new Vector2(
+                    Math.Clamp(p.X, extent.X / 2f, MathF.Max(extent.X / 2f, screenW - extent.X / 2f)),
+                    Math.Clamp(p.Y, extent.Y / 2f, MathF.Max(extent.Y / 2f, screenH - extent.Y / 2f)));
+            }
             // Well off screen (a label is at most 12 font heights wide, plus its cue): nothing to draw.
             var reach = m.X / 2f + size * 2f;
             if (p.X + reach < 0f || p.X - reach > screenW || p.Y + size * 2f < 0f || p.Y - size * 2f > screenH)
             {
                 continue;
             }
-            var col = label.Color;
-            var color = cue switch
-            {
-                BiteCue.Threat => new Color(255, 0, 0, 255),
-                BiteCue.Prey => new Color(0, 255, 0, 255),
-                _ => new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255)),
-            };
+            var color = new Color((byte)(col.X * 255), (byte)(col.Y * 255), (byte)(col.Z * 255), (byte)(col.W * 255));
             var rgba = LabelAtlas.Pack(color);
             var look = new LabelLook(text, size, rgba, BiteCue.None, generation);
             // The cue is a cell of its own, shared by every label with the same cue at the same size,
@@ -100,8 +117,10 @@ internal sealed class WorldRenderer
             last = look;
             var cell = steady ? _atlas.Place(look) : null;
             var cueCell = steady && cueLook is { } cl ? _atlas.Place(cl) : null;
-            _shown.Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
+            (cue == BiteCue.Threat ? _threats : _shown).Add(new ShownLabel(look, cue, color, p, m, cell, cueCell));
         }
+        // A fish that can eat the player goes over any it overlaps (indicators crowd into a corner).
+        _shown.AddRange(_threats);
     }
 
     public void Draw(int screenW, int screenH, float time)
@@ -181,31 +200,68 @@ internal sealed class WorldRenderer
     /// <summary>A world label as this frame shows it: its text's look, its cue, where its centre is on screen, and its text's and cue's atlas cells when baked.</summary>
     private readonly record struct ShownLabel(LabelLook Look, BiteCue Cue, Color Color, Vector2 At, Vector2 TextSize, LabelAtlasLayout<LabelLook>.Cell? Cell, LabelAtlasLayout<LabelLook>.Cell? CueCell);
 
-    /// <summary>The bite cue of an enemy's name label; none for every other label.</summary>
+    /// <summary>
+    /// The bite cue beside a label, as the game's colour rule last answered it: an enemy's score and
+    /// its indicator say whether that fish can eat the player; the boss's number always can. Names
+    /// and the player's own score carry none.
+    /// </summary>
     private BiteCue CueOf(WorldLabel label)
     {
-        if (!_enemyOfName.TryGetValue(label, out var fish))
+        if (!_cueOwner.TryGetValue(label, out var owner))
         {
             return BiteCue.None;
         }
-        var mouth = (Game.Match.GameManager.instance?.mode ?? Game.Common.GameMode.ReruriVuvu) == Game.Common.GameMode.ReruriVuvu;
-        var player = _game.Player;
-        return BiteCues.For(mouth, fish.currentExperience, player.experience, player.diemFakeEXP, player.kichHoatNoiTaiPentakill);
+        return owner switch
+        {
+            ScoreUpdateTextForEnemy s => s.CanEatPlayer ? BiteCue.Threat : BiteCue.Prey,
+            IndicatorText i => i.CanEatPlayer ? BiteCue.Threat : BiteCue.Prey,
+            IndicatorTextForBoss or BossMove => BiteCue.Threat,
+            _ => BiteCue.None,
+        };
     }
 
-    /// <summary>A fang (a downward point) for a fish that can eat you, a fork for one you can eat: readable without colour.</summary>
+    /// <summary>
+    /// The width and height, in pixels, a label covers centred on its position: its text, and its cue
+    /// on the left, counted on both sides so the label's box stays centred where the game places it.
+    /// </summary>
+    public static Vector2 DrawnExtent(Vector2 textSize, float size, BiteCue cue)
+    {
+        if (cue == BiteCue.None)
+        {
+            return textSize;
+        }
+        var left = -CueOffset(textSize.X, size) + CueDiscRadius(size);
+        var half = MathF.Max(left, textSize.X / 2f);
+        return new Vector2(2f * half, MathF.Max(textSize.Y, 2f * CueDiscRadius(size)));
+    }
+
+    /// <summary>Fangs for a fish that can eat you, a fork for one you can eat: readable without colour.</summary>
     public static void DrawCueShape(BiteCue cue, Vector2 c, float r, Color color)
     {
         var outline = new Color(0, 0, 0, 200);
-        // A dark disc behind the shape keeps it readable on the bright sea.
-        Raylib.DrawCircleV(c, r * 1.45f, new Color(10, 30, 50, 170));
         if (cue == BiteCue.Threat)
         {
-            Vector2 a = new(c.X - r, c.Y - r * 0.8f), b = new(c.X, c.Y + r), d = new(c.X + r, c.Y - r * 0.8f);
-            Raylib.DrawTriangle(a, b, d, color);
-            Raylib.DrawTriangleLines(a, b, d, outline);
+            // White fangs on a disc of the label's red: teeth read as teeth, and the disc stays a dark
+            // blot on the bright sea in grey as well as in colour.
+            Raylib.DrawCircleV(c, r * 1.45f, new Color((byte)(color.R * 0.8f), (byte)(color.G * 0.8f), (byte)(color.B * 0.8f), (byte)230));
+            color = new Color(255, 255, 255, 255);
+            // A jaw's edge with two fangs hanging from it: a bite, never mistaken for an arrow.
+            var top = c.Y - r * 0.78f;
+            var gum = MathF.Max(2f, r * 0.34f);
+            Raylib.DrawRectangleRec(new Rectangle(c.X - r * 0.86f, top, r * 1.72f, gum), color);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var inner = c.X + side * r * 0.1f;
+                var outer = c.X + side * r * 0.8f;
+                Vector2 tip = new(c.X + side * r * 0.42f, c.Y + r * 0.95f);
+                Vector2 left = new(MathF.Min(inner, outer), top + gum - 0.5f), right = new(MathF.Max(inner, outer), top + gum - 0.5f);
+                Raylib.DrawTriangle(left, tip, right, color);
+                Raylib.DrawTriangleLines(left, tip, right, outline);
+            }
             return;
         }
+        // A dark disc behind the fork keeps it readable on the bright sea.
+        Raylib.DrawCircleV(c, r * 1.45f, new Color(10, 30, 50, 170));
         var w = MathF.Max(3f, r * 0.34f);
         for (var k = -1; k <= 1; k++)
         {
@@ -237,7 +293,7 @@ internal sealed class WorldRenderer
     {
         _items.Clear();
         _labels.Clear();
-        _enemyOfName.Clear();
+        _cueOwner.Clear();
         var objects = _game.Scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -266,8 +322,17 @@ internal sealed class WorldRenderer
                     case WorldLabel l:
                         _labels.Add(l);
                         break;
-                    case Game.Enemy.EnemyFish f when f._name is not null:
-                        _enemyOfName[f._name] = f;
+                    case ScoreUpdateTextForEnemy score when score.textScore is not null:
+                        _cueOwner[score.textScore] = score;
+                        break;
+                    case IndicatorText indicator when indicator.textScore is not null:
+                        _cueOwner[indicator.textScore] = indicator;
+                        break;
+                    case IndicatorTextForBoss boss when boss.textScore is not null:
+                        _cueOwner[boss.textScore] = boss;
+                        break;
+                    case BossMove boss when boss._scoreText is not null:
+                        _cueOwner[boss._scoreText] = boss;
                         break;
                 }
             }

@@ -17,4 +17,11 @@ public sealed class WorldLabel : Component
 
     /// <summary>Draw order among world renderers.</summary>
     public int SortingOrder { get; set; } = 100;
+
+    /// <summary>
+    /// Width and height the label covered when it was last drawn (its text and whatever mark is drawn
+    /// beside it), world units. Written by the drawing layer; zero until drawn, and so always zero
+    /// without a window.
+    /// </summary>
+    public System.Numerics.Vector2 DrawnSize { get; set; }
 }

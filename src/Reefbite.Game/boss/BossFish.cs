@@ -67,7 +67,7 @@ public sealed class BossFish : Behaviour
         else
         {
             mouthForBoss?.GameObject.SetActive(false);
-            indicator?.SetUp(BossMove.FormatScore(IndicatorScore), new Vector2(1f, 0.5f), 0.5f, 0.25f);
+            indicator?.SetUp(ScoreFormat.Format(IndicatorScore), new Vector2(1f, 0.5f), 0.5f, 0.25f);
             dot?.SetActive(false);
             bossScore?.SetActive(true);
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Reefbite.Engine.Physics;
 using Reefbite.Engine.Rendering;
@@ -7,6 +6,7 @@ using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.Time;
 using Reefbite.Game.Common;
 using Reefbite.Game.Enemy;
+using Reefbite.Game.Hud;
 using Reefbite.Game.Match;
 using Reefbite.Game.PlayerFish;
 
@@ -68,13 +68,10 @@ public sealed class BossMove : Behaviour
     /// <summary>The re-aim loop, prepared on the first frame (the schedule does not start it).</summary>
     public IEnumerator? gameCoroutine;
 
-    /// <summary>The score pattern "#,#": grouped thousands in the current number format, no decimals, empty for 0.</summary>
-    public static string FormatScore(int score) => score.ToString("#,#", CultureInfo.CurrentCulture);
-
     /// <inheritdoc/>
     protected override void Awake()
     {
-        var text = FormatScore(_bossScore);
+        var text = ScoreFormat.Format(_bossScore);
         if (_scoreText is not null)
         {
             _scoreText.Text = text;

@@ -66,9 +66,10 @@ public static partial class GameSceneBuilder
             boss.bossScore = scoreObject;
             boss.dot = dot;
             var indicatorObject = scene.Create("BossIndicator" + i, wrapper);
-            var label = indicatorObject.AddComponent(new WorldLabel { Size = 0.32f, Color = Vector4.Zero });
+            var label = indicatorObject.AddComponent(new WorldLabel { Size = IndicatorLabelHeight, Color = Vector4.Zero, SortingOrder = 111 });
             var marker = scene.Create("Dot", indicatorObject, active: false);
-            marker.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_dot", Size = new Vector2(1f, 1f), SortingOrder = 30 });
+            // Over any fish's arrow box that shares its corner.
+            marker.AddComponent(new SpriteRenderer { Sprite = "vfx/boss_dot", Size = new Vector2(1f, 1f), SortingOrder = 31 });
             boss.indicatorTextForBoss = indicatorObject.AddComponent(new IndicatorTextForBoss { textScore = label, enemyFish = boss.GameObject, dot = marker });
             indicators.Add(boss.indicatorTextForBoss);
             bosses.Add(boss);

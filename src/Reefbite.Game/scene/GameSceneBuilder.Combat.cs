@@ -95,12 +95,13 @@ public static partial class GameSceneBuilder
             }
         }
 
-        // The streak title, high in the middle of the match screen, under the level.
+        // The streak title, just under the player's fish at the screen's centre: its name and score
+        // ride above it, growing with its level, and the level and energy bar fill the top.
         var hud = ui._gamePlayPanel ?? canvas.GameObject;
         var title = scene.Create("KillStreak", hud, active: false);
         var titleRect = title.AddComponent<UiRect>();
-        titleRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(640f, 80f));
-        var titleLabel = title.AddComponent(new UiLabel { FontSize = 58f });
+        titleRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -112f), new Vector2(640f, 76f));
+        var titleLabel = title.AddComponent(new UiLabel { FontSize = 56f });
         title.AddComponent(new StreakTitleAnimator { rect = titleRect, label = titleLabel });
         player._killStreak = titleLabel;
         ui._bite = ui._soundBite;

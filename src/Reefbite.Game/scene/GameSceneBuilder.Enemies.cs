@@ -96,15 +96,7 @@ public static partial class GameSceneBuilder
         death.AddComponent(new TimedHide { lifetime = 1f });
         fish.vfxKhiChet = death;
 
-        var nameObject = scene.Create("NameLabel", wrapper);
-        fish._name = nameObject.AddComponent(new WorldLabel { Size = 0.34f });
-        nameObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 0.95f, 0f) });
-        var scoreObject = scene.Create("ScoreLabel", wrapper);
-        fish._scoreText = scoreObject.AddComponent(new WorldLabel { Size = 0.3f, Color = new Vector4(1f, 0.9f, 0.4f, 1f) });
-        scoreObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.3f, 0f) });
-        var indicatorObject = scene.Create("Indicator", wrapper);
-        var indicatorLabel = indicatorObject.AddComponent(new WorldLabel { Size = 0.3f });
-        fish.indicatorText = indicatorObject.AddComponent(new IndicatorText { textScore = indicatorLabel, enemyFish = fish });
+        BuildEnemyLabels(scene, wrapper, body, fish);
         return wrapper;
     }
 

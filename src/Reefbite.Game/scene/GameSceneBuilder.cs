@@ -67,6 +67,7 @@ public static partial class GameSceneBuilder
         UIManager.instance = null;
         MusicsManager.Instance = null;
         TrailPlayerController.Instance = null;
+        CanchinhText.Instance = null;
         Shield.moivaochoi = false;
         Shield.moihoisinh = false;
         Shield.isBatKhien = false;
@@ -236,21 +237,13 @@ public static partial class GameSceneBuilder
         death.AddComponent(new SpriteRenderer { Sprite = "vfx/death", Size = new Vector2(2f, 2f), SortingOrder = 20 });
         death.AddComponent(new TimedHide { lifetime = 1f });
 
-        var nameObject = scene.Create("NameLabel", wrapper);
-        var nameLabel = nameObject.AddComponent(new WorldLabel { Size = 0.34f });
-        nameObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 0.95f, 0f) });
-        var scoreObject = scene.Create("ScoreLabel", wrapper);
-        var scoreLabel = scoreObject.AddComponent(new WorldLabel { Size = 0.3f, Color = new Vector4(1f, 0.9f, 0.4f, 1f) });
-        scoreObject.AddComponent(new FollowTarget { target = body.Transform, offset = new Vector3(0f, 1.3f, 0f) });
-
         var player = body.AddComponent(new Player
         {
             vfxKhiTienHoa = evolution,
             vfxKhiChet = death,
-            _name = nameLabel,
-            scoreText = scoreLabel,
             swordData = content.Swords,
         });
+        (player._name, player.scoreText) = BuildPlayerLabels(scene, wrapper, body, player);
         player.moving = move;
         return (player, move, avatars);
     }

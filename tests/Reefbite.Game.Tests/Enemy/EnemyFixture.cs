@@ -92,6 +92,7 @@ internal sealed class EnemyFixture
             }
             fish.listSwordForEnemies.Add(zone);
         }
+        GameSceneBuilder.BuildEnemyLabels(Scene, wrapper, body, fish);
         fishObject.SetActive(true);
         fish.SetTypeFish(index % 2);
         fish.InitAnim();

@@ -1,6 +1,9 @@
 using Reefbite.Engine;
 using Reefbite.Engine.SceneGraph;
+using Reefbite.Engine.UI;
+using Reefbite.Game.Authoring;
 using Reefbite.Game.Common;
+using Reefbite.Game.Hud;
 
 namespace Reefbite.Game.Tests.Hud;
 
@@ -8,8 +11,8 @@ namespace Reefbite.Game.Tests.Hud;
 public class HudTests
 {
     [Theory]
-    [InlineData(0, 0.95f)]   // level 0, scale 1
-    [InlineData(3, 1.9f)]    // scale 2: the label rises with the fish
+    [InlineData(0, 1.0f)]   // level 0, label scale 1
+    [InlineData(3, 1.4f)]   // label scale 1.4: the label rises with the fish
     public void TheNameLabelRidesAboveTheFish(int levelUps, float above)
     {
         var game = GameFixture.Build();
@@ -23,6 +26,37 @@ public class HudTests
         var label = game.Player._name!.Transform.Position;
         Assert.Equal(fish.X, label.X, 4);
         Assert.Equal(fish.Y + above, label.Y, 4);
+    }
+
+    [Fact]
+    public void TheStreakTitleNeverCoversThePlayersName()
+    {
+        var game = GameFixture.Build();
+        game.RunToPlay();
+        var title = game.Player._killStreak!.GameObject;
+        var rect = title.GetComponent<UiRect>()!;
+        title.SetActive(true);
+        float top = 720f, bottom = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            game.Run(1.0 / 60);
+            top = MathF.Min(top, rect.ReferenceRect.Y);
+            bottom = MathF.Max(bottom, rect.ReferenceRect.Y + rect.ReferenceRect.Height);
+        }
+        Assert.True(bottom - top > 50f, $"the title spans {top}..{bottom}");
+        // The player is at the centre of the 720-pixel-high view; its labels grow with the level while
+        // the camera zooms out at levels 3 and 7 (over a second, so each level is also seen at the zoom before).
+        for (var level = 0; level <= 9; level++)
+        {
+            foreach (var ortho in new[] { level <= 3 ? 5f : level <= 7 ? 6.5f : 8f, level < 3 ? 5f : level < 7 ? 6.5f : 8f })
+            {
+                var ppu = 720f / (2f * ortho);
+                var k = CanchinhText.ScaleByLevel[level];
+                var nameTop = 360f - (k * ppu * (GameSceneBuilder.NameLabelLift + (GameSceneBuilder.NameLabelHeight / 2f)));
+                var scoreBottom = 360f - (k * ppu * (GameSceneBuilder.ScoreLabelLift - (GameSceneBuilder.ScoreLabelHeight / 2f)));
+                Assert.True(bottom < nameTop || top > scoreBottom, $"level {level}: the title spans {top}..{bottom}, the labels {nameTop}..{scoreBottom}");
+            }
+        }
     }
 
     [Fact]

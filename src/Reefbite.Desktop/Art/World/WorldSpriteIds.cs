@@ -20,6 +20,7 @@ public static class WorldSpriteIds
     public const string Pentakill = "vfx/pentakill";
     public const string Shield = "vfx/shield";
     public const string BossDot = "vfx/boss_dot";
+    public const string ArrowBox = "vfx/arrow_box";
     public const string BossAura = "vfx/boss_aura";
     public const string BossVanish = "vfx/boss_vanish";
     public const string HeadPrefix = "head/";

@@ -6,7 +6,7 @@ namespace Reefbite.Desktop.Art.World;
 
 /// <summary>
 /// The world's own sprites, painted once into one atlas: the egg, the 8 × 3 swords, the bite,
-/// death, evolution and pentakill effects and the boss's marker, halo and vanishing puff (<see cref="WorldSpriteIds"/>).
+/// death, evolution and pentakill effects, the sword mode's arrow box and the boss's marker, halo and vanishing puff (<see cref="WorldSpriteIds"/>).
 /// <para>
 /// Call order: <see cref="StartPainting"/> any time (needs no window; painting runs on worker
 /// threads); <see cref="TryUpload"/> each frame outside drawing until it says true (it never waits);
@@ -177,6 +177,9 @@ public sealed class WorldSprites : IDisposable
             case WorldSpriteIds.BossDot:
                 BossEffectPainter.Dot(c);
                 break;
+            case WorldSpriteIds.ArrowBox:
+                IndicatorPainter.ArrowBox(c);
+                break;
             case WorldSpriteIds.BossAura:
                 BossEffectPainter.Aura(c);
                 break;
@@ -203,6 +206,7 @@ public sealed class WorldSprites : IDisposable
         layout.Add((WorldSpriteIds.Evolution, 0, 592, 256, 256));
         layout.Add((WorldSpriteIds.Pentakill, 272, 592, 384, 384));
         layout.Add((WorldSpriteIds.BossDot, 800, 432, 96, 96));
+        layout.Add((WorldSpriteIds.ArrowBox, 912, 432, 96, 96));
         layout.Add((WorldSpriteIds.BossVanish, 672, 672, 256, 256));
         layout.Add((WorldSpriteIds.BossAura, 0, 864, 128, 128));
         return layout.ToArray();

@@ -57,12 +57,27 @@ public sealed class IndicatorTextForBoss : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
+        // The margins never let what is drawn reach past the view's edge: the number drawn at its
+        // size is wider than its text box.
+        var shown = dot is { ActiveSelf: true } ? DotSize() : textScore?.DrawnSize ?? Vector2.Zero;
+        var w = MathF.Max(widthOfText, shown.X * 0.5f);
+        var h = MathF.Max(heightOfText, shown.Y * 0.5f);
         var p = Transform.Position;
         var at = new Vector2(p.X, p.Y);
-        if (Place(xTrai, xPhai, yTren, yDuoi, widthOfText, heightOfText, x_enemyFish, y_enemyFish, ref at))
+        if (Place(xTrai, xPhai, yTren, yDuoi, w, h, x_enemyFish, y_enemyFish, ref at))
         {
             Transform.Position = new Vector3(at, 0f);
         }
+    }
+
+    private Vector2 DotSize()
+    {
+        if (dot?.GetComponent<SpriteRenderer>() is not { } sprite)
+        {
+            return Vector2.Zero;
+        }
+        var s = dot.Transform.LossyScale;
+        return sprite.Size * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     /// <summary>Whether the boss lies strictly inside the view copied last.</summary>
