@@ -78,19 +78,7 @@ public sealed class TrailSprites : IDisposable
         }
         var cells = painting.GetAwaiter().GetResult();
         _painting = null;
-        var blank = Raylib.GenImageColor(AtlasW, AtlasH, new Color(255, 255, 255, 0));
-        _atlas = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        for (var i = 0; i < Layout.Length; i++)
-        {
-            var (id, x, y, w, h) = Layout[i];
-            var rect = new Rectangle(x, y, w, h);
-            Raylib.UpdateTextureRec(_atlas, rect, cells[i]);
-            _cells[id] = rect;
-        }
-        Raylib.GenTextureMipmaps(ref _atlas);
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
+        _atlas = CellAtlas.Upload(AtlasW, AtlasH, Layout, cells, _cells);
         _uploaded = true;
         return true;
     }

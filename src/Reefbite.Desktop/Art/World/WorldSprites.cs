@@ -87,20 +87,7 @@ public sealed class WorldSprites : IDisposable
         }
         var cells = painting.GetAwaiter().GetResult();
         _painting = null;
-        // A clear atlas, then each cell into its place: no atlas-sized picture is ever held in memory.
-        var blank = Raylib.GenImageColor(AtlasSize, AtlasSize, new Color(255, 255, 255, 0));
-        _atlas = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        for (var i = 0; i < Layout.Length; i++)
-        {
-            var (id, x, y, w, h) = Layout[i];
-            var rect = new Rectangle(x, y, w, h);
-            Raylib.UpdateTextureRec(_atlas, rect, cells[i]);
-            _sprites[id] = rect;
-        }
-        Raylib.GenTextureMipmaps(ref _atlas);
-        Raylib.SetTextureFilter(_atlas, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(_atlas, TextureWrap.Clamp);
+        _atlas = CellAtlas.Upload(AtlasSize, AtlasSize, Layout, cells, _sprites);
         _uploaded = true;
         return true;
     }
