@@ -232,4 +232,24 @@ public class ProfileLoadTests
         }, settings);
         Assert.Equal(0, store.GetInt("MusicOn", 1));
     }
+
+    [Theory]
+    // count asked, stored "unlock sword mode" before, count written, "unlock sword mode" after, keys written
+    [InlineData(1, 0, 1, 0, "games to unlock=1")]
+    [InlineData(0, 0, 0, 1, "games to unlock=0 unlock sword mode=1")]
+    [InlineData(-1, 0, 0, 1, "games to unlock=0 unlock sword mode=1")] // kept in 0 to 2
+    [InlineData(7, 0, 2, 0, "games to unlock=2")]
+    [InlineData(0, 1, 0, 1, "games to unlock=0")] // already unlocked: not written again
+    public void TheSwordModeCountdownKeepsItsCountInRangeAndUnlocksAtZero(int asked, int unlockedBefore, int count, int unlockedAfter, string keys)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(DataManager.UNLOCK_SWORD_MODE, unlockedBefore);
+        store.Commit();
+        var written = new List<string>();
+        store.Committed += (key, value) => written.Add(key + "=" + value);
+        Assert.Equal(count, DataManager.Save_Games_To_Unlock(store, asked));
+        store.Commit();
+        Assert.Equal(unlockedAfter, store.GetInt(DataManager.UNLOCK_SWORD_MODE, -1));
+        Assert.Equal(keys, string.Join(" ", written));
+    }
 }
