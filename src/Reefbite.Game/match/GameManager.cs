@@ -73,8 +73,8 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        _isPlayFirstTime = Scene.Store.GetInt("IsFirstTime", 1) == 1;
-        _isPlayFirstTime_Sword = Scene.Store.GetInt("IsFirstTime_Sword", 1) == 1;
+        _isPlayFirstTime = Save.DataManager.Load_Tutorial_Pending(Scene.Store, GameMode.ReruriVuvu);
+        _isPlayFirstTime_Sword = Save.DataManager.Load_Tutorial_Pending(Scene.Store, GameMode.SwordAttack);
     }
 
     /// <inheritdoc/>
@@ -342,13 +342,12 @@ public sealed class GameManager : Behaviour
         if (m == GameMode.ReruriVuvu)
         {
             _isPlayFirstTime = false;
-            Scene.Store.SetInt("IsFirstTime", 0);
         }
         else
         {
             _isPlayFirstTime_Sword = false;
-            Scene.Store.SetInt("IsFirstTime_Sword", 0);
         }
+        Save.DataManager.Save_Tutorial_Done(Scene.Store, m);
     }
 
     /// <inheritdoc/>

@@ -382,6 +382,10 @@ public static partial class GameSceneBuilder
             _countTime = countTime,
             _powerButton = power,
             opponentNames = content.Names,
+            fishData = content.Fish,
+            hatData = content.Hats,
+            trailData = content.Trails,
+            swordData = content.Swords,
         });
         BuildLeaderboard(scene, hud, ui, content);
         for (var i = 1; i <= ui.waitingSlots; i++)

@@ -182,7 +182,7 @@ public sealed class MusicsManager : Behaviour
     private void Toggle(string key)
     {
         var store = Scene.Store;
-        store.SetInt(key, store.GetInt(key, 1) == 1 ? 0 : 1);
+        DataManager.SaveSetting(store, key, !DataManager.GetFlag(store, key, true));
         SetMusic();
         SetSound();
     }

@@ -84,40 +84,11 @@ public sealed partial class UIManager
         SetGameState(GameState.MainMenu);
         SetCameraDamping(0f);
         LoadProfile();
-        // The stored sound settings, then the background music, which loops from here on and never stops.
-        if (MusicsManager.Instance is { } music)
-        {
-            music.SetSound();
-            music.SetMusic();
-            music.PlayLoop(_soundBackground, 0, SourceAudio.Music, 1f);
-        }
+        // The background music loops from here on and never stops; the loaded settings mute it or not.
+        MusicsManager.Instance?.PlayLoop(_soundBackground, 0, SourceAudio.Music, 1f);
         if (autoStartMode is { } m)
         {
             StartQuickMatch(m);
-        }
-    }
-
-    /// <summary>Reads the profile values the match needs (the collection screens read the rest when they exist).</summary>
-    private void LoadProfile()
-    {
-        var store = Scene.Store;
-        _indexAvatar = _changeIndexAvatar = store.GetInt(Save.DataManager.INDEX_AVATAR, 0);
-        _indexHat = store.GetInt(Save.DataManager.INDEX_HAT, -1);
-        _indexTrail = store.GetInt(Save.DataManager.INDEX_TRAIL, 0);
-        _indexSword = store.GetInt(Save.DataManager.INDEX_SWORD, 0);
-        var avatars = GameManager.instance?._avatarPlayers.Count ?? 0;
-        if (_changeIndexAvatar < 0 || _changeIndexAvatar >= Math.Max(1, avatars))
-        {
-            // A stored index from another catalog: play the starting fish rather than an empty avatar.
-            Scene.Log.Warning($"Stored index_avatar {_changeIndexAvatar} is outside the fish catalog; using fish 0.");
-            _indexAvatar = _changeIndexAvatar = 0;
-        }
-        var trails = PlayerFish.TrailPlayerController.Instance?.listSpecialTrails.Count ?? 0;
-        if (trails > 0 && (_indexTrail < 0 || _indexTrail >= trails))
-        {
-            // The stored value is kept as it is; this run dashes with the starting trail.
-            Scene.Log.Error($"Stored index_trail {_indexTrail} is outside the trail catalog (0 to {trails - 1}); using trail 0 this run.");
-            _indexTrail = 0;
         }
     }
 
@@ -133,10 +104,12 @@ public sealed partial class UIManager
         if (input.GetKeyDown(Key.M))
         {
             MusicsManager.Instance?.ToggleMusicSetting();
+            FollowStoredSetting();
         }
         if (input.GetKeyDown(Key.N))
         {
             MusicsManager.Instance?.ToggleSoundSetting();
+            FollowStoredSetting();
         }
         if (input.GetKeyDown(Key.E))
         {
