@@ -4,6 +4,7 @@ using Raylib_cs;
 using Reefbite.Desktop.Text;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Authoring;
+using Reefbite.Game.Screens;
 using RectangleF = System.Drawing.RectangleF;
 using Reefbite.Desktop.Art.Fish;
 using Reefbite.Desktop.Art.Backdrop;
@@ -13,11 +14,11 @@ using Reefbite.Desktop.Art.World;
 namespace Reefbite.Desktop.Rendering;
 
 /// <summary>
-/// Everything the renderers draw with: the sea, the fish, the HUD sprites and the fonts. What the
+/// Everything the renderers draw with: the sea, the fish, the HUD sprites, the opponents' flags and the fonts. What the
 /// first frame shows is painted on worker threads before and while the window opens (see
 /// <see cref="ArtWarmUp"/>) and uploaded at the first <see cref="BeginFrame"/>; other maps' seas when
 /// first shown; fish looks in the background as they first appear, and the rest of the catalog after
-/// the first frame.
+/// the first frame, with the flags.
 /// </summary>
 internal sealed class ArtSet : IDisposable
 {
@@ -25,6 +26,7 @@ internal sealed class ArtSet : IDisposable
     private readonly BackdropArt _backdrop;
     private readonly UiSprites _sprites;
     private readonly WorldSprites _world = new();
+    private readonly FlagSprites _flags = new();
     private readonly Dictionary<string, string> _headLooks = new(StringComparer.Ordinal);
     private readonly Task<FontLibrary> _fontsLoading;
     private readonly ConcurrentQueue<string> _lines;
@@ -75,6 +77,7 @@ internal sealed class ArtSet : IDisposable
         Fonts.BeginFrame();
         _sprites.Bake();
         _world.TryUpload();
+        _flags.TryUpload();
         if (_firstFrameShown)
         {
             // The trails' upload costs a tenth of a second under software GL: not before the first
@@ -118,6 +121,8 @@ internal sealed class ArtSet : IDisposable
         Compact();
         // Eggs, swords and effects: first needed a few seconds into a match, after the countdown.
         _world.StartPainting();
+        // The opponents' flags: first shown in the waiting room and on the leaderboard.
+        _flags.StartPainting();
         // The sky, walls and ground past the arena's edges: first seen when the player nears one.
         _backdrop.StartPaintingSurroundings();
         // Paint the other looks while the match runs, so a fish seen later never stalls a frame.
@@ -174,6 +179,11 @@ internal sealed class ArtSet : IDisposable
     {
         if (id is null)
         {
+            return;
+        }
+        if (id.StartsWith(UserData.FlagPath, StringComparison.Ordinal))
+        {
+            _flags.Draw(id, dest, tint);
             return;
         }
         if (id is "ui/board" or "ui/pill")
@@ -274,6 +284,7 @@ internal sealed class ArtSet : IDisposable
         _backdrop.Dispose();
         _sprites.Dispose();
         _world.Dispose();
+        _flags.Dispose();
         Trails.Dispose();
         Fonts.Dispose();
     }
