@@ -128,7 +128,8 @@ internal sealed class WorldRenderer
         var cam = _game.Camera;
         var c = cam.Transform.Position;
         var camera = new Camera2D(new Vector2(screenW / 2f, screenH / 2f), new Vector2(c.X, -c.Y), 0f, cam.PixelsPerUnit);
-        Raylib.ClearBackground(new Color(6, 30, 60, 255));
+        // No clear: the backdrop paints every pixel of the view opaquely (the sea inside the arena, the
+        // sky, walls and ground beyond it), and under software GL a clear costs as much as a layer.
         _art.Trails.SetView(_viewMin, _viewMax);
 
         Raylib.BeginMode2D(camera);
