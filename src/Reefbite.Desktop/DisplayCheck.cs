@@ -8,6 +8,8 @@ namespace Reefbite.Desktop;
 /// </summary>
 public static partial class DisplayCheck
 {
+    private static readonly object Gate = new();
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
@@ -30,13 +32,25 @@ public static partial class DisplayCheck
         }
         try
         {
-            var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
+            // One check at a time (libX11 is not set up for threads here), and a refused connection is
+            // tried again a few times: a busy X server turns connections away while its queue is full.
+            lock (Gate)
             {
-                return $"cannot open display '{display}'; run in a desktop session, under xvfb-run, or with --headless --simulate SECONDS";
+                for (var attempt = 0; ; attempt++)
+                {
+                    var handle = XOpenDisplay(IntPtr.Zero);
+                    if (handle != IntPtr.Zero)
+                    {
+                        XCloseDisplay(handle);
+                        return null;
+                    }
+                    if (attempt == 4)
+                    {
+                        return $"cannot open display '{display}'; run in a desktop session, under xvfb-run, or with --headless --simulate SECONDS";
+                    }
+                    Thread.Sleep(50 << attempt);
+                }
             }
-            XCloseDisplay(handle);
-            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
