@@ -45,7 +45,7 @@ public sealed class TrailSprites : IDisposable
     private readonly Dictionary<string, Rectangle> _cells = new(StringComparer.Ordinal);
     private Texture2D _atlas;
     private bool _uploaded;
-    private Task<byte[][]>? _painting;
+    private readonly WorkerPainting<byte[][]> _painting = new(Paint);
 
     /// <summary>Every id the atlas holds.</summary>
     public static IEnumerable<string> Ids => Layout.Select(l => l.Id);
@@ -61,7 +61,7 @@ public sealed class TrailSprites : IDisposable
     {
         if (!_uploaded)
         {
-            _painting ??= Task.Run(Paint);
+            _painting.Start();
         }
     }
 
@@ -72,12 +72,10 @@ public sealed class TrailSprites : IDisposable
         {
             return true;
         }
-        if (_painting is not { IsCompleted: true } painting)
+        if (_painting.TryTake() is not { } cells)
         {
             return false;
         }
-        var cells = painting.GetAwaiter().GetResult();
-        _painting = null;
         _atlas = CellAtlas.Upload(AtlasW, AtlasH, Layout, cells, _cells);
         _uploaded = true;
         return true;

@@ -40,7 +40,7 @@ public sealed class FlagSprites : IDisposable
     private readonly Dictionary<string, Rectangle> _sprites = new(StringComparer.Ordinal);
     private Texture2D _atlas;
     private bool _uploaded;
-    private Task<BakeCanvas>? _painting;
+    private readonly WorkerPainting<BakeCanvas> _painting = new(Paint);
 
     /// <summary>Every flag id this atlas holds.</summary>
     public static IEnumerable<string> Ids => Layout.Select(l => l.Id);
@@ -84,7 +84,7 @@ public sealed class FlagSprites : IDisposable
     {
         if (!_uploaded)
         {
-            _painting ??= Task.Run(Paint);
+            _painting.Start();
         }
     }
 
@@ -98,12 +98,10 @@ public sealed class FlagSprites : IDisposable
         {
             return true;
         }
-        if (_painting is not { IsCompleted: true } painting)
+        if (_painting.TryTake() is not { } atlas)
         {
             return false;
         }
-        BakeCanvas atlas = painting.GetAwaiter().GetResult();
-        _painting = null;
         foreach (var (id, _, x, y) in Layout)
         {
             _sprites[id] = new Rectangle(x, y, CellWidth, CellHeight);

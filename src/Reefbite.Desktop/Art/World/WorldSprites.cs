@@ -29,7 +29,7 @@ public sealed class WorldSprites : IDisposable
     private readonly Dictionary<string, Rectangle> _sprites = new(StringComparer.Ordinal);
     private Texture2D _atlas;
     private bool _uploaded;
-    private Task<byte[][]>? _painting;
+    private readonly WorkerPainting<byte[][]> _painting = new(Paint);
 
     /// <summary>Every id this atlas holds.</summary>
     public static IEnumerable<string> Ids => Layout.Select(l => l.Id);
@@ -67,7 +67,7 @@ public sealed class WorldSprites : IDisposable
     {
         if (!_uploaded)
         {
-            _painting ??= Task.Run(Paint);
+            _painting.Start();
         }
     }
 
@@ -81,12 +81,10 @@ public sealed class WorldSprites : IDisposable
         {
             return true;
         }
-        if (_painting is not { IsCompleted: true } painting)
+        if (_painting.TryTake() is not { } cells)
         {
             return false;
         }
-        var cells = painting.GetAwaiter().GetResult();
-        _painting = null;
         _atlas = CellAtlas.Upload(AtlasSize, AtlasSize, Layout, cells, _sprites);
         _uploaded = true;
         return true;
