@@ -33,6 +33,9 @@ public sealed class InputState
     /// <summary>Primary pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>The window lost the input focus this frame (the desktop layer sets it before each tick; a running match pauses).</summary>
+    public bool FocusLost { get; set; }
+
     /// <summary>Characters typed this frame (for text input): filled before the tick, cleared by the loop at its end.</summary>
     public List<int> TypedCharacters { get; } = new();
 

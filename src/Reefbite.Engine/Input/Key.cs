@@ -57,4 +57,18 @@ public enum Key
     V,
     /// <summary>X (with Control: cut).</summary>
     X,
+    /// <summary>Tab: moves the focus between buttons (with Shift, backwards).</summary>
+    Tab,
+    /// <summary>The gamepad's D-pad up.</summary>
+    PadUp,
+    /// <summary>The gamepad's D-pad down.</summary>
+    PadDown,
+    /// <summary>The gamepad's D-pad left.</summary>
+    PadLeft,
+    /// <summary>The gamepad's D-pad right.</summary>
+    PadRight,
+    /// <summary>The gamepad's east face button (B: back).</summary>
+    PadEast,
+    /// <summary>The gamepad's Start button (pause).</summary>
+    PadStart,
 }

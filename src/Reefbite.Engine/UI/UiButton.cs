@@ -28,6 +28,12 @@ public sealed class UiButton : UiSelectable
     /// <summary>A press that started on this button is still held.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>The button's name in traces, tests and the autopilot ("play", "retry" …); null for buttons nobody names.</summary>
+    public string? Id { get; set; }
+
+    /// <summary>What pressed the button last: set just before <see cref="Clicked"/> is raised.</summary>
+    public ClickSource LastClickSource { get; private set; }
+
     /// <summary>Image tinted to show the button's state, or null.</summary>
     public UiImage? TargetImage
     {
@@ -48,11 +54,12 @@ public sealed class UiButton : UiSelectable
     /// <summary>Tint while not interactable. Default grey at half alpha.</summary>
     public UiColor DisabledTint { get; set; } = new(200, 200, 200, 128);
 
-    /// <summary>Clicks the button from code (as a test or the autopilot would), if it is interactable and shown.</summary>
-    public void Click()
+    /// <summary>Clicks the button as <paramref name="by"/> (a test, the autopilot, the keyboard or a pad), if it is interactable and shown.</summary>
+    public void Click(ClickSource by = ClickSource.Code)
     {
         if (CanTakePointer)
         {
+            LastClickSource = by;
             Raise(Clicked);
         }
     }
@@ -71,6 +78,7 @@ public sealed class UiButton : UiSelectable
         Raise(Released);
         if (over && CanTakePointer)
         {
+            LastClickSource = ClickSource.Mouse;
             Raise(Clicked);
         }
     }

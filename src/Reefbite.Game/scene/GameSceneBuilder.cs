@@ -388,6 +388,11 @@ public static partial class GameSceneBuilder
             swordData = content.Swords,
         });
         BuildLeaderboard(scene, hud, ui, content);
+        // Drawn in this order: home under the match flow's panels, the popups over both, the curtain on top.
+        BuildHomePanels(scene, canvasObject, ui, content);
+        BuildFlowPanels(scene, canvasObject, ui, content);
+        BuildPopups(scene, canvasObject, ui, content);
+        BuildCurtain(scene, canvasObject, ui);
         for (var i = 1; i <= ui.waitingSlots; i++)
         {
             ui._tags.Add("#" + i);
