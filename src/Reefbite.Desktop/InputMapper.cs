@@ -4,7 +4,12 @@ using Reefbite.Engine.Input;
 
 namespace Reefbite.Desktop;
 
-/// <summary>Copies the keyboard, mouse, touch and gamepad state into the scene's input before each tick.</summary>
+/// <summary>
+/// Copies the keyboard, mouse, touch and gamepad state into the scene's input before each tick. The arrows, Tab and the
+/// editing keys repeat as the system repeats them; the D-pad and the left stick also work as the four menu directions
+/// (<see cref="PadDirections"/>), while the stick keeps steering. A mouse away from the window points nowhere, so no
+/// button stays lit as hovered.
+/// </summary>
 internal static class InputMapper
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
@@ -16,14 +21,23 @@ internal static class InputMapper
         (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace),
         (Key.F11, KeyboardKey.F11), (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home),
         (Key.End, KeyboardKey.End), (Key.C, KeyboardKey.C), (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X),
+        (Key.Tab, KeyboardKey.Tab),
     };
 
-    // The editing keys a held key repeats for.
+    // The keys a held key repeats for: editing and moving the menus' focus.
     private static readonly (Key Key, KeyboardKey Raylib)[] Repeating =
     {
         (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right), (Key.V, KeyboardKey.V),
+        (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.Tab, KeyboardKey.Tab), (Key.V, KeyboardKey.V),
     };
+
+    private static readonly PadDirections PadMenuDirections = new();
+
+    // Far off every screen: where the pointer is while the mouse is away from the window.
+    private static readonly Vector2 Nowhere = new(-100000f, -100000f);
+    private static bool _mouseInside = true;
+    private static bool _cursorWasOnScreen;
 
     public static void Read(InputState input)
     {
@@ -62,16 +76,27 @@ internal static class InputMapper
             axes.Y -= 1f;
         }
         var padDash = false;
+        bool padBack = false, padStart = false, padUp = false, padDown = false, padLeft = false, padRight = false;
+        var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
         {
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             if (stick.LengthSquared() > 0.04f)
             {
                 axes = stick;
             }
             padDash = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+            padBack = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            padStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            padUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            padDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            padLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            padRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
         }
         input.SetKey(Key.PadSouth, padDash);
+        input.SetKey(Key.PadEast, padBack);
+        input.SetKey(Key.PadStart, padStart);
+        PadMenuDirections.Apply(input, padUp, padDown, padLeft, padRight, stick, Raylib.GetFrameTime());
         if (axes.LengthSquared() > 1f)
         {
             axes = Vector2.Normalize(axes);
@@ -85,8 +110,21 @@ internal static class InputMapper
         }
         else
         {
-            input.PointerPosition = Raylib.GetMousePosition();
-            input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left));
+            var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // The window says when the cursor leaves it; a cursor that moves is inside, even if the window never saw it enter.
+            var onScreen = Raylib.IsCursorOnScreen();
+            if (onScreen || Raylib.GetMouseDelta() != Vector2.Zero)
+            {
+                _mouseInside = true;
+            }
+            else if (_cursorWasOnScreen)
+            {
+                _mouseInside = false;
+            }
+            _cursorWasOnScreen = onScreen;
+            // A press dragged out of the window keeps following the mouse; a mouse that simply left hovers nothing.
+            input.PointerPosition = held || _mouseInside ? Raylib.GetMousePosition() : Nowhere;
+            input.SetPointer(held);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

@@ -19,12 +19,16 @@ public sealed class InputState
     private ulong _repeated;
     private bool _pointerCurrent;
     private bool _pointerLast;
+    private Vector2 _pointerLastPosition;
 
     /// <summary>Movement from keyboard or gamepad, each axis in [−1, 1] (y up).</summary>
     public Vector2 MoveAxes { get; set; }
 
     /// <summary>Pointer position in screen pixels (origin top-left).</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The pointer is somewhere else than on the frame before (hover follows it; a still pointer leaves the keyboard's focus alone).</summary>
+    public bool PointerMoved { get; private set; }
 
     /// <summary>Primary pointer button (or touch) held this frame.</summary>
     public bool PointerHeld => _pointerCurrent;
@@ -87,6 +91,8 @@ public sealed class InputState
         PointerPressed = _pointerCurrent && !_pointerLast;
         PointerReleased = !_pointerCurrent && _pointerLast;
         _pointerLast = _pointerCurrent;
+        PointerMoved = PointerPosition != _pointerLastPosition;
+        _pointerLastPosition = PointerPosition;
     }
 
     internal void EndFixedStep()

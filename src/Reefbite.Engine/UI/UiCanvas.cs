@@ -1,4 +1,5 @@
 using System.Numerics;
+using Reefbite.Engine.Input;
 using Reefbite.Engine.SceneGraph;
 
 namespace Reefbite.Engine.UI;
@@ -11,8 +12,11 @@ namespace Reefbite.Engine.UI;
 /// <item><see cref="Layout"/>: every shown rect's screen rect, and <see cref="DrawList"/>;</item>
 /// <item>pointer: a press goes to the top-most shown target under it (reverse draw order): an interactable
 /// button, toggle, text input or joystick, or a <see cref="UiRect.BlocksInput"/> rect, which swallows it. Other
-/// rects let it through. Then held/drag, then release to the widget that took the press;</item>
-/// <item>the focused text input takes the frame's typing.</item>
+/// rects let it through. Then held/drag, then release to the widget that took the press; then hover
+/// (<see cref="UiSelectable.IsHovered"/>);</item>
+/// <item>the focused text input takes the frame's typing;</item>
+/// <item>keyboard and pad navigation: Tab, the arrows and the D-pad move <see cref="FocusedSelectable"/>, Enter, Space
+/// and pad A press it (see <see cref="KeyboardMode"/>).</item>
 /// </list>
 /// The desktop layer calls <see cref="SetScreenSize"/> before the tick and <see cref="Layout"/> again just before
 /// drawing <see cref="DrawList"/>, so objects shown or hidden later in the frame are drawn right. No allocation in
@@ -21,11 +25,18 @@ namespace Reefbite.Engine.UI;
 public sealed class UiCanvas : Behaviour
 {
     private readonly List<UiRect> _drawList = new();
+    private readonly UiNavigator _navigator;
     private UiSelectable? _pressTarget;
+    private UiSelectable? _hovered;
+    private bool _pointerMovedSinceKeys;
+    private bool _wasKeyboardMode;
     private UiTextInput? _focused;
     private bool _pressTaken;
     private Vector2 _referenceResolution = new(1280f, 720f);
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Makes a canvas; it lays out and hit-tests once it is on an object.</summary>
+    public UiCanvas() => _navigator = new UiNavigator(this);
 
     /// <summary>The resolution screens are authored in, reference pixels. Default 1280 × 720.</summary>
     public Vector2 ReferenceResolution
@@ -74,8 +85,36 @@ public sealed class UiCanvas : Behaviour
     /// <summary>The widget holding the current press, or null.</summary>
     public UiSelectable? PressTarget => _pressTarget;
 
-    /// <summary>The focused text input, or null.</summary>
+    /// <summary>The focused text input (the one typing goes to), or null.</summary>
     public UiTextInput? FocusedInput => _focused;
+
+    /// <summary>
+    /// The widget the keyboard and the pad act on, or null: a shown, interactable, focusable button, toggle or text
+    /// input of the current screen or of the top-most popup (<see cref="UiRect.Modal"/>). Tab, the arrows and the D-pad
+    /// move it; Enter, Space and pad A press it: a button is clicked (<see cref="ClickSource.Key"/> or
+    /// <see cref="ClickSource.Pad"/>), a toggle flips, a text input starts typing. A pointer press on such a widget also
+    /// moves it there. Game code may set it (a screen's first choice); one that cannot be focused is dropped at the
+    /// next update. Shown by the desktop only in <see cref="KeyboardMode"/>.
+    /// </summary>
+    public UiSelectable? FocusedSelectable
+    {
+        get => _navigator.Focused;
+        set => _navigator.Focused = value;
+    }
+
+    /// <summary>
+    /// Whether the keyboard or the pad is driving the menus: the first navigation key (Tab, an arrow, the D-pad, Enter,
+    /// Space or pad A) while something is focusable turns it on and shows the focus without acting; a pointer press
+    /// turns it off. While it is on the focus always rests on a widget when there is one.
+    /// </summary>
+    public bool KeyboardMode
+    {
+        get => _navigator.KeyboardMode;
+        set => _navigator.KeyboardMode = value;
+    }
+
+    /// <summary>The widget that Enter, Space or pad A pressed, while that key is still held (drawn pressed), or null.</summary>
+    public UiSelectable? KeyPressTarget => _navigator.KeyPressed;
 
     /// <summary>Sets the screen size in pixels (values below 1 count as 1). The desktop layer calls it every frame.</summary>
     public void SetScreenSize(int width, int height)
@@ -177,6 +216,14 @@ public sealed class UiCanvas : Behaviour
     /// </summary>
     public UiSelectable? HitTest(Vector2 screenPoint, out bool blocked)
     {
+        var top = TopTargetAt(screenPoint);
+        blocked = top is not null;
+        return top?.Selectable is { CanTakePointer: true } widget ? widget : null;
+    }
+
+    /// <summary>The rect a press at <paramref name="screenPoint"/> would land on (a widget's or a blocker's), or null.</summary>
+    internal UiRect? TopTargetAt(Vector2 screenPoint)
+    {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var rect = _drawList[i];
@@ -184,19 +231,11 @@ public sealed class UiCanvas : Behaviour
             {
                 continue;
             }
-            var widget = rect.Selectable;
-            if (widget is not null && widget.CanTakePointer)
+            if ((rect.Selectable is { CanTakePointer: true }) || rect.BlocksInput)
             {
-                blocked = true;
-                return widget;
-            }
-            if (rect.BlocksInput)
-            {
-                blocked = true;
-                return null;
+                return rect;
             }
         }
-        blocked = false;
         return null;
     }
 
@@ -217,18 +256,62 @@ public sealed class UiCanvas : Behaviour
     protected internal override void Update()
     {
         Layout();
+        var input = Scene.Input;
         ProcessPointer();
+        UpdateHover(input);
         var focused = _focused;
         if (focused is not null)
         {
             if (focused.CanTakePointer)
             {
-                focused.ProcessTyping(Scene.Input);
+                focused.ProcessTyping(input);
             }
             else
             {
                 ClearFocus(focused);
+                focused = null;
             }
+        }
+        _navigator.Update(input, typing: focused is not null);
+    }
+
+    // The hovered widget: the one a press would reach, unless a press held elsewhere is being dragged; none while
+    // the keyboard is in use and the pointer has not moved since.
+    private void UpdateHover(InputState input)
+    {
+        var keys = _navigator.KeyboardMode;
+        if (keys && !_wasKeyboardMode)
+        {
+            _pointerMovedSinceKeys = false;
+        }
+        _wasKeyboardMode = keys;
+        _pointerMovedSinceKeys |= input.PointerMoved;
+        UiSelectable? hover = null;
+        if (!keys || _pointerMovedSinceKeys)
+        {
+            var hit = HitTest(input.PointerPosition, out _);
+            if (hit is not null && (!input.PointerHeld || hit == _pressTarget))
+            {
+                hover = hit;
+            }
+        }
+        SetHovered(hover);
+    }
+
+    private void SetHovered(UiSelectable? widget)
+    {
+        if (_hovered == widget)
+        {
+            return;
+        }
+        if (_hovered is not null)
+        {
+            _hovered.IsHovered = false;
+        }
+        _hovered = widget;
+        if (widget is not null)
+        {
+            widget.IsHovered = true;
         }
     }
 
@@ -244,6 +327,8 @@ public sealed class UiCanvas : Behaviour
             ClearFocus(_focused);
         }
         _pressTaken = false;
+        SetHovered(null);
+        _navigator.Reset();
         _drawList.Clear();
     }
 
@@ -267,6 +352,7 @@ public sealed class UiCanvas : Behaviour
             }
             var hit = HitTest(position, out var blocked);
             _pressTaken = blocked;
+            _navigator.PointerPressed(hit);
             if (_focused is not null && _focused != hit)
             {
                 ClearFocus(_focused);
@@ -316,6 +402,7 @@ public sealed class UiCanvas : Behaviour
         }
         _focused = input;
         input.IsFocused = true;
+        _navigator.Focused = input;
     }
 
     internal void ClearFocus(UiTextInput input)

@@ -42,6 +42,12 @@ public sealed class UiRect : Component
     /// <summary>A shown rect with this flag swallows pointer presses that reach it (an invisible "can't press" panel).</summary>
     public bool BlocksInput { get; set; }
 
+    /// <summary>
+    /// A shown rect with this flag is a popup: the keyboard and the pad move the focus only among the widgets under
+    /// the top-most such rect, and the focus moves into it when it opens while they are in use.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>Where the rect is on screen: pixels, origin top-left, y down. Written by the last layout pass.</summary>
     public UiRectF ScreenRect { get; private set; }
 

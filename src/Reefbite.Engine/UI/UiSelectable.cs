@@ -34,6 +34,21 @@ public abstract class UiSelectable : Component
         }
     }
 
+    /// <summary>
+    /// Whether the keyboard and the pad can move the focus onto this widget. Default true; widgets played with the
+    /// pointer alone (the match's skill button) set it false, so the keys around them keep their own meaning.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>The widget the focus goes to first when its screen or popup is entered from the keyboard or the pad.</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>
+    /// The pointer rests over this widget and a press there would reach it; written by the canvas each frame.
+    /// After the keyboard or the pad took over, it stays false until the pointer moves again.
+    /// </summary>
+    public bool IsHovered { get; internal set; }
+
     /// <summary>The rect on the same object, or null if there is none.</summary>
     public UiRect? Rect => _rect is { IsDestroyed: false } ? _rect : _rect = GameObject.GetComponent<UiRect>();
 
@@ -78,6 +93,7 @@ public abstract class UiSelectable : Component
         if (!active)
         {
             ActiveCanvas?.CancelPress(this);
+            IsHovered = false;
         }
     }
 
