@@ -20,7 +20,7 @@ namespace Reefbite.Desktop.Rendering;
 /// first shown; fish looks in the background as they first appear, and the rest of the catalog after
 /// the first frame, with the flags.
 /// </summary>
-internal sealed class ArtSet : IDisposable
+internal sealed class ArtSet : IUiArt, IDisposable
 {
     private readonly FishArtLibrary _fish;
     private readonly BackdropArt _backdrop;

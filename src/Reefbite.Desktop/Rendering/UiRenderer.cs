@@ -8,19 +8,35 @@ namespace Reefbite.Desktop.Rendering;
 /// Draws a canvas's laid-out widgets in draw order, in screen pixels. A one-colour label that looks
 /// as it did on the frame before is drawn as one quad from the <see cref="LabelAtlas"/>; one that is
 /// changing, or mixes colours, is drawn glyph by glyph.
+/// <para>
+/// Buttons and toggles show their state on the images and panels of their own object: under the pointer a little
+/// brighter (their face drawn again, faintly, additively), pressed — by the pointer, or by Enter, Space or pad A while
+/// the key is held — darker and, with everything on them, <see cref="PressedScale"/> of their size about their centre,
+/// and greyed when not interactable (the button's own tints). In keyboard mode the focused widget gets a gold outline
+/// (<see cref="FocusOutline"/>), drawn last, over everything.
+/// </para>
 /// </summary>
 internal sealed class UiRenderer
 {
+    /// <summary>A pressed button or toggle, and everything on it, is drawn at this fraction of its size.</summary>
+    public const float PressedScale = 0.96f;
+
+    // How much of its own colour a hovered face gets again, added on top.
+    private const float HoverGlow = 0.22f;
+    private static readonly UiColor TogglePressedTint = new(200, 200, 200);
+    private static readonly UiColor ToggleDisabledTint = new(200, 200, 200, 128);
+
     private readonly UiCanvas _canvas;
-    private readonly ArtSet _art;
-    private readonly LabelAtlas _atlas;
+    private readonly IUiArt _art;
+    private readonly LabelAtlas? _atlas;
     private readonly Dictionary<UiLabel, LabelLook> _lastLook = new();
     private readonly Dictionary<UiLabel, LabelAtlasLayout<LabelLook>.Cell> _cells = new();
     private readonly TextFieldRenderer _fields;
-    private bool _textCursor;
+    private MouseCursor _cursor = MouseCursor.Default;
     private readonly Dictionary<UiLabel, FittedText> _fitted = new();
 
-    public UiRenderer(UiCanvas canvas, ArtSet art, LabelAtlas atlas)
+    /// <summary>Draws <paramref name="canvas"/> with <paramref name="art"/>; without an <paramref name="atlas"/> every label is drawn glyph by glyph.</summary>
+    public UiRenderer(UiCanvas canvas, IUiArt art, LabelAtlas? atlas)
     {
         _canvas = canvas;
         _art = art;
@@ -48,7 +64,7 @@ internal sealed class UiRenderer
             ref var last = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_lastLook, label, out var seenBefore);
             var steady = seenBefore && last == look;
             last = look;
-            if (steady && _atlas.Place(look) is { } cell)
+            if (steady && _atlas?.Place(look) is { } cell)
             {
                 _cells[label] = cell;
             }
@@ -84,11 +100,31 @@ internal sealed class UiRenderer
     public void Draw()
     {
         var overField = false;
+        var overButton = false;
+        Engine.SceneGraph.SceneObject? shrunk = null;
+        var keyPressed = _canvas.KeyPressTarget;
         var list = _canvas.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
             var rect = list[i];
             var r = rect.ScreenRect;
+            // The draw list is depth first: a pressed widget's subtree is the run of rects right after it.
+            if (shrunk is not null && !rect.GameObject.IsUnder(shrunk))
+            {
+                Rlgl.PopMatrix();
+                shrunk = null;
+            }
+            var look = WidgetLook.Of(rect.Selectable, keyPressed);
+            if (look.Pressed && shrunk is null)
+            {
+                var c = r.Center;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.X, c.Y, 0f);
+                Rlgl.Scalef(PressedScale, PressedScale, 1f);
+                Rlgl.Translatef(-c.X, -c.Y, 0f);
+                shrunk = rect.GameObject;
+            }
+            overButton |= look.Hovered;
             var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
             var comps = rect.GameObject.Components;
             for (var k = 0; k < comps.Count; k++)
@@ -96,11 +132,32 @@ internal sealed class UiRenderer
                 switch (comps[k])
                 {
                     case UiPanel panel:
-                        _art.DrawSprite(panel.SpriteId ?? "ui/panel", dest, ToColor(panel.Color));
+                    {
+                        var id = panel.SpriteId ?? "ui/panel";
+                        var color = look.IsWidget ? ToColor(panel.Color * look.Tint) : ToColor(panel.Color);
+                        _art.DrawSprite(id, dest, color);
+                        if (look.Hovered)
+                        {
+                            Raylib.BeginBlendMode(BlendMode.Additive);
+                            _art.DrawSprite(id, dest, Glow(color));
+                            Raylib.EndBlendMode();
+                        }
                         break;
+                    }
                     case UiImage image:
-                        DrawImage(image, dest, rect);
+                    {
+                        // The button's own target image already carries its state tint; the key press is added here.
+                        var own = look.IsWidget && (look.Target is null || look.Target == image);
+                        var color = own ? ToColor(image.Color * look.Tint) : ToColor(image.DrawColor);
+                        DrawImage(image, dest, rect, color);
+                        if (own && look.Hovered)
+                        {
+                            Raylib.BeginBlendMode(BlendMode.Additive);
+                            DrawImage(image, dest, rect, Glow(color));
+                            Raylib.EndBlendMode();
+                        }
                         break;
+                    }
                     case UiLabel label:
                         DrawLabel(label, rect, dest);
                         break;
@@ -115,17 +172,53 @@ internal sealed class UiRenderer
                 }
             }
         }
-        // A text field under the pointer shows the text cursor.
-        if (overField != _textCursor)
+        if (shrunk is not null)
         {
-            _textCursor = overField;
-            Raylib.SetMouseCursor(overField ? MouseCursor.IBeam : MouseCursor.Default);
+            Rlgl.PopMatrix();
+        }
+        // Only while the keys drive the menus; a field being typed in shows its own ring.
+        if (_canvas.KeyboardMode && _canvas.FocusedSelectable is { CanTakePointer: true, Rect: { } focused } widget
+            && widget is not UiTextInput { IsFocused: true } && focused.Canvas == _canvas)
+        {
+            FocusOutline.Draw(focused.ScreenRect, _canvas.Scale, _canvas.Scene.Clock.UnscaledTimeAsDouble);
+        }
+        // A text field under the pointer shows the text cursor, a button the pointing hand.
+        var cursor = overField ? MouseCursor.IBeam : overButton ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor != _cursor)
+        {
+            _cursor = cursor;
+            Raylib.SetMouseCursor(cursor);
         }
     }
 
-    private void DrawImage(UiImage image, Rectangle dest, UiRect rect)
+    private static Color Glow(Color c) => new(c.R, c.G, c.B, (byte)(c.A * HoverGlow));
+
+    /// <summary>How a rect's widget shows its state: pressed, hovered, and the tint for its own images.</summary>
+    private readonly record struct WidgetLook(bool IsWidget, bool Pressed, bool Hovered, UiColor Tint, UiImage? Target)
     {
-        var tint = ToColor(image.DrawColor);
+        public static WidgetLook Of(UiSelectable? widget, UiSelectable? keyPressed)
+        {
+            switch (widget)
+            {
+                case UiButton button:
+                {
+                    var pressed = button.Interactable && (button.IsPressed || keyPressed == button);
+                    return new WidgetLook(true, pressed, !pressed && button.Interactable && button.IsHovered, button.TintFor(pressed), button.TargetImage);
+                }
+                case UiToggle toggle:
+                {
+                    var pressed = toggle.Interactable && (toggle.IsPressed || keyPressed == toggle);
+                    var tint = !toggle.Interactable ? ToggleDisabledTint : pressed ? TogglePressedTint : UiColor.White;
+                    return new WidgetLook(true, pressed, !pressed && toggle.Interactable && toggle.IsHovered, tint, null);
+                }
+                default:
+                    return default;
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image, Rectangle dest, UiRect rect, Color tint)
+    {
         if (image.FillMethod == UiFillMethod.None)
         {
             // A button image is the skill button: show its pressed face while held.
@@ -169,7 +262,7 @@ internal sealed class UiRenderer
             _ => dest.Y + (dest.Height - m.Y) / 2f,
         };
         var runs = label.Runs;
-        if (_cells.TryGetValue(label, out var cell) && !cell.Dropped)
+        if (_atlas is not null && _cells.TryGetValue(label, out var cell) && !cell.Dropped)
         {
             var c = new Vector2(x + m.X / 2f, y + m.Y / 2f);
             LabelAtlas.BeginDraw();

@@ -54,6 +54,9 @@ public sealed class UiButton : UiSelectable
     /// <summary>Tint while not interactable. Default grey at half alpha.</summary>
     public UiColor DisabledTint { get; set; } = new(200, 200, 200, 128);
 
+    /// <summary>The tint of the button's look: <see cref="DisabledTint"/> when not interactable, else <see cref="PressedTint"/> when <paramref name="pressed"/>, else <see cref="NormalTint"/>.</summary>
+    public UiColor TintFor(bool pressed) => !Interactable ? DisabledTint : pressed ? PressedTint : NormalTint;
+
     /// <summary>Clicks the button as <paramref name="by"/> (a test, the autopilot, the keyboard or a pad), if it is interactable and shown.</summary>
     public void Click(ClickSource by = ClickSource.Code)
     {
@@ -98,6 +101,6 @@ public sealed class UiButton : UiSelectable
         {
             return;
         }
-        _targetImage.Tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : NormalTint;
+        _targetImage.Tint = TintFor(IsPressed);
     }
 }

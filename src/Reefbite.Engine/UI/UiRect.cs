@@ -67,7 +67,7 @@ public sealed class UiRect : Component
     public UiCanvas? Canvas { get; internal set; }
 
     /// <summary>The interactive widget on the same object (at most one is used for hit testing).</summary>
-    internal UiSelectable? Selectable { get; set; }
+    public UiSelectable? Selectable { get; internal set; }
 
     /// <summary>The label on the same object, if any (for fit-to-text).</summary>
     internal UiLabel? Label { get; set; }

@@ -337,7 +337,7 @@ public static partial class GameSceneBuilder
         var skillObject = Node("SkillButton", hud);
         skillObject.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-70f, 70f), new Vector2(170f, 170f));
         var skillImage = skillObject.AddComponent(new UiImage { SpriteId = "ui/skill_button" });
-        var skill = skillObject.AddComponent(new UiButton { TargetImage = skillImage });
+        var skill = skillObject.AddComponent(new UiButton { TargetImage = skillImage, Focusable = false });
         var power = skillObject.AddComponent(new ButtonController());
         skill.Pressed += power.PowerUpButton;
         skill.Released += power.PowerUpCancelButton;
