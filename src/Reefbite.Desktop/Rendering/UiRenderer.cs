@@ -165,7 +165,7 @@ internal sealed class UiRenderer
                         DrawKnob(stick, rect);
                         break;
                     case UiTextInput field:
-                        var hovered = _canvas.HitTest(Raylib.GetMousePosition(), out _) == field;
+                        var hovered = field.IsHovered;
                         overField |= hovered;
                         _fields.Draw(field, rect, dest, hovered);
                         break;
