@@ -20,7 +20,9 @@ namespace Reefbite.Engine.UI;
 /// focused) enters it and shows the focus where it is — or on the <see cref="UiSelectable.DefaultFocus"/> widget, else
 /// the first in reading order — without moving or pressing anything; a pointer press leaves it. In keyboard mode the
 /// focus always rests on a widget when there is one: when its widget goes away it moves to the default one, and when a
-/// popup opens it moves into it and comes back to where it was when the popup closes. While a text input is typing,
+/// popup opens it moves into it and comes back to where it was when the popup closes. For
+/// <see cref="ActivationGrace"/> after the focus was put somewhere other than by the player's keys, Enter, Space and
+/// pad A do not press it. While a text input is typing,
 /// the arrows, Enter and Space are its own; Tab and the D-pad end the typing and move on. With nothing focusable
 /// (the match) every key is left to the game. No allocation once warm.
 /// </para>
@@ -31,12 +33,21 @@ internal sealed class UiNavigator
     // along the move more than for being in line across it.
     private const float AlongWeight = 13f;
 
+    /// <summary>
+    /// Seconds after the focus was put somewhere for the player (a popup opened, a screen changed, the game chose)
+    /// during which Enter, Space and pad A do not press it: a press meant for what came before — Space mashed to dash
+    /// as an offer pops up — must not answer the new question.
+    /// </summary>
+    public const double ActivationGrace = 0.3;
+
     private readonly UiCanvas _canvas;
     private readonly List<Candidate> _candidates = new();
     private UiRect? _scope;
     private UiSelectable? _returnFocus;
     private UiSelectable? _focused;
     private Key _pressKey;
+    private UiSelectable? _lastSeen;
+    private double _placedAt = double.NegativeInfinity;
 
     public UiNavigator(UiCanvas canvas) => _canvas = canvas;
 
@@ -87,6 +98,12 @@ internal sealed class UiNavigator
     /// </summary>
     public void Update(InputState input, bool typing)
     {
+        Navigate(input, typing);
+        _lastSeen = _focused;
+    }
+
+    private void Navigate(InputState input, bool typing)
+    {
         if (KeyPressed is not null && (!input.GetKey(_pressKey) || !KeyPressed.CanTakePointer))
         {
             KeyPressed = null;
@@ -124,6 +141,11 @@ internal sealed class UiNavigator
         {
             _focused = DefaultChoice();
         }
+        var now = _canvas.Scene.Clock.UnscaledTimeAsDouble;
+        if (KeyboardMode && _focused is not null && _focused != _lastSeen)
+        {
+            _placedAt = now; // not moved there by the player's own keys
+        }
         if (!navigating || _candidates.Count == 0)
         {
             return;
@@ -152,7 +174,7 @@ internal sealed class UiNavigator
                 Focused = _candidates[nearest].Widget;
             }
         }
-        else
+        else if (now - _placedAt >= ActivationGrace)
         {
             Activate(_focused, activatePad && !activateKey ? ClickSource.Pad : ClickSource.Key, input);
         }

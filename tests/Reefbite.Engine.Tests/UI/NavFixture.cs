@@ -48,7 +48,16 @@ internal sealed class NavFixture
     {
         Canvas.FocusedSelectable = widget;
         Canvas.KeyboardMode = true;
-        Ui.Tick();
+        Wait(UiNavigator.ActivationGrace);
+    }
+
+    /// <summary>Ticks frames of 1/60 s until <paramref name="seconds"/> have passed.</summary>
+    public void Wait(double seconds)
+    {
+        for (var t = 0.0; t <= seconds; t += 1.0 / 60.0)
+        {
+            Ui.Tick();
+        }
     }
 
     /// <summary>The focused widget's name, or "" when nothing is focused.</summary>

@@ -194,6 +194,30 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_press_made_just_as_a_popup_opens_does_not_answer_it()
+    {
+        var nav = Menu();
+        nav.FocusByKeys(Named(nav, "A"));
+        var popup = nav.Ui.Rect("offer", configure: r => r.StretchToParent(100));
+        popup.Modal = true;
+        popup.GameObject.SetActive(false);
+        var take = nav.Add<UiButton>("take", 640, 400, 200, 60, popup.GameObject);
+        var clicks = 0;
+        take.Clicked += () => clicks++;
+
+        popup.GameObject.SetActive(true); // Space was being mashed to dash
+        nav.Ui.Tick();
+        nav.Tap(Key.Space);
+        nav.Tap(Key.Space);
+        Assert.Equal(0, clicks);
+        Assert.Equal("take", nav.Focused);
+
+        nav.Wait(UiNavigator.ActivationGrace);
+        nav.Tap(Key.Space);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_popup_opened_while_the_mouse_is_in_use_shows_no_focus_until_a_key_is_pressed()
     {
         var nav = Menu();
