@@ -13,14 +13,14 @@ internal static class FocusOutline
     public static readonly Color Gold = new(255, 208, 80, 255);
 
     /// <summary>Line width at 720 lines (reference pixels).</summary>
-    public const float Thickness = 2.5f;
+    public const float Thickness = 3f;
 
     /// <summary>Space between the widget and the outline (reference pixels).</summary>
     public const float Gap = 3f;
 
     // Pulses a second; the dimmest moment keeps this much of the colour's alpha.
     private const float PulsesPerSecond = 0.9f;
-    private const float Dimmest = 0.6f;
+    private const float Dimmest = 0.7f;
 
     /// <summary>
     /// Draws the outline around <paramref name="widget"/> (screen pixels) at <paramref name="scale"/> screen pixels per
