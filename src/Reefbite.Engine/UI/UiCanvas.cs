@@ -231,7 +231,7 @@ public sealed class UiCanvas : Behaviour
             {
                 continue;
             }
-            if ((rect.Selectable is { CanTakePointer: true }) || rect.BlocksInput)
+            if (rect.Selectable is { CanTakePointer: true } || rect.BlocksInput)
             {
                 return rect;
             }
