@@ -174,6 +174,14 @@ public class FlowOfferTests
             Assert.InRange(ring.FillAmount, 0f, 0.01f);
             Assert.False(take.Interactable || decline.Interactable);
             take.Click();
+            if (revive)
+            {
+                ui.ReviveButton();
+            }
+            else
+            {
+                ui.ContinueButton();
+            }
             game.Run(0.4);
             Assert.Equal(GameState.Pause, ui.GetGameState()); // a greyed-out offer cannot be taken
             game.Run(0.15);
@@ -242,5 +250,26 @@ public class FlowOfferTests
             var end = events[1].GetProperty("rt").GetDouble();
             Assert.Equal(end - start, events[1].GetProperty("params").GetProperty("time").GetDouble(), 1);
         }
+    }
+
+    [Fact]
+    public void LeavingInTheHalfSecondAfterAnOfferRanOutKeepsItsPopupFromOpeningOverHome()
+    {
+        var game = FlowFixture.Home();
+        game.PlayFromHome();
+        var ui = game.UI;
+        game.Die();
+        game.RunUntil(() => ui.GetGameState() == GameState.Revive, 3);
+        game.RunUntil(() => ui.GetGameState() == GameState.Pause, 11);
+        var events = FlowFixture.Traced(game, () =>
+        {
+            ui.BubbleEffect_HomeButton();
+            game.Run(3);
+        }, "analytics");
+        Assert.Empty(events);
+        Assert.Equal(GameState.MainMenu, ui.GetGameState());
+        Assert.False(ui._losePopupPanel!.ActiveSelf);
+        Assert.False(ui._revivePanel!.ActiveSelf);
+        Assert.False(ui._gamePlayPanel!.ActiveSelf);
     }
 }
