@@ -15,7 +15,7 @@ public static partial class GameSceneBuilder
 
     private static readonly UiColor FlowTitle = new(170, 225, 255), FlowGold = new(255, 208, 80);
     private static readonly UiColor FlowGreen = new(90, 200, 110), FlowRed = new(230, 90, 80), FlowBlue = new(70, 150, 230), FlowGrey = new(150, 160, 175);
-    private static readonly UiColor FlowDim = new(0, 0, 0, 140), FlowDeep = new(8, 22, 48, 235);
+    private static readonly UiColor FlowDim = new(0, 0, 0, 140), FlowDeep = new(8, 22, 48);
 
     private static readonly Vector2 SlotSize = new(212f, 120f), SlotGap = new(14f, 14f);
     private static readonly Vector2 SlotFlagSize = new(66f, 44f), SlotSpinnerSize = new(48f, 48f);
@@ -181,44 +181,46 @@ public static partial class GameSceneBuilder
         card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 600f));
         card.AddComponent(new UiImage { SpriteId = "ui/popup" });
 
+        // Top to bottom: the headline picture and its word, the rank, the kills, the buttons.
         SceneObject Headline(string name, string sprite, string text, UiColor color)
         {
             var o = UiNode(scene, name, card);
-            o.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(230f, 230f));
+            o.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(170f, 170f));
             o.AddComponent(new UiImage { SpriteId = sprite });
-            var caption = UiNode(scene, "Caption", o);
-            caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, -58f), new Vector2(520f, 60f));
-            caption.AddComponent(new UiLabel { FontSize = 50f, Color = color, Text = text });
+            var word = UiNode(scene, "Caption", o);
+            var wordRect = word.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(520f, 54f));
+            wordRect.Pivot = new Vector2(0.5f, 1f);
+            word.AddComponent(new UiLabel { FontSize = 46f, Color = color, Text = text });
             return o;
         }
         ui._victoryImage = Headline("VictoryImage", "ui/victory", "VICTORY!", FlowGold);
         ui._gameoverImage = Headline("GameoverImage", "ui/gameover", "GAME OVER", FlowRed);
 
         var rank = UiNode(scene, "HighRank", card);
-        rank.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -228f), new Vector2(400f, 56f));
-        ui._highRank = rank.AddComponent(new UiLabel { FontSize = 44f, Color = FlowGold, Text = "RANK: 1" });
+        rank.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(400f, 50f));
+        ui._highRank = rank.AddComponent(new UiLabel { FontSize = 40f, Color = FlowGold, Text = "RANK: 1" });
 
-        // The kills: the icon the bubbles fly to, and the count beside it.
+        // The kills: the icon the bubbles fly to, the count beside it, the word under both.
         var icon = UiNode(scene, "KillIcon", card);
         var iconRect = icon.GetComponent<UiRect>()!;
-        iconRect.Place(new Vector2(0.5f, 0.5f), new Vector2(-56f, -32f), new Vector2(72f, 72f));
+        iconRect.Place(new Vector2(0.5f, 0.5f), new Vector2(-50f, -60f), new Vector2(72f, 72f));
         iconRect.Pivot = new Vector2(0.5f, 0.5f);
         icon.AddComponent(new UiImage { SpriteId = "ui/kill_icon" });
         ui._parent = iconRect;
         var kills = UiNode(scene, "CountKillText", card);
-        kills.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-10f, -32f), new Vector2(200f, 64f));
-        kills.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+        var killsRect = kills.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(-6f, -60f), new Vector2(200f, 64f));
+        killsRect.Pivot = new Vector2(0f, 0.5f);
         ui._countKillText = kills.AddComponent(new UiLabel { FontSize = 52f, Text = "0", HorizontalAlignment = UiHorizontalAlignment.Left, Ellipsize = true });
         var caption = UiNode(scene, "KillsCaption", card);
-        caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 22f), new Vector2(300f, 28f));
+        caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -116f), new Vector2(300f, 26f));
         caption.AddComponent(new UiLabel { FontSize = 20f, Color = FlowTitle, Text = "KILLS" });
         for (var i = 0; i < BonusBubbles; i++)
         {
             var bubble = UiNode(scene, "Bonus" + i, card, active: false);
-            bubble.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
-            bubble.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            var bubbleRect = bubble.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+            bubbleRect.Pivot = new Vector2(0.5f, 0.5f);
             bubble.AddComponent(new UiImage { SpriteId = "ui/bonus_bubble" });
-            ui._listBonusEffects.Add(bubble.GetComponent<UiRect>()!);
+            ui._listBonusEffects.Add(bubbleRect);
         }
 
         var retry = FlowButton(scene, card, ui, "RetryButton", ButtonIds.Retry, "PLAY AGAIN", "ui/icon/retry", FlowGreen, ui.BubbleEffect_RetryButton);
