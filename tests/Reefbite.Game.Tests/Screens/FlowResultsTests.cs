@@ -34,6 +34,14 @@ public class FlowResultsTests
                 game.RunUntil(() => ui.GetGameState() == GameState.Revive, 4);
                 ui.NoThanksButton();
                 break;
+            case "after the countdown":
+                ui._maxTimeRevive = 0;
+                game.Die();
+                game.RunUntil(() => ui.GetGameState() == GameState.EndGame, 4);
+                ui.WaitAfterCountDown();
+                Assert.True(ui._endGamePanel!.ActiveSelf);
+                Assert.True(ui._losePopupPanel!.ActiveSelf); // this entry leaves the popup to the scene
+                break;
             case "home from the match":
                 ui.BubbleEffect_HomeButton();
                 game.Run(2.1);
@@ -49,6 +57,7 @@ public class FlowResultsTests
     [InlineData(1, "lose popup", 0, true, "games to unlock=0 unlock sword mode=1")]
     [InlineData(1, "revive declined", 0, true, "games to unlock=0 unlock sword mode=1")]
     [InlineData(1, "home from the match", 1, false, "")]
+    [InlineData(1, "after the countdown", 1, false, "")]
     public void FinishedMatchesCountDownToTheSwordMode(int before, string how, int after, bool unlocked, string written)
     {
         var store = new MemoryKeyValueStore();
@@ -65,7 +74,7 @@ public class FlowResultsTests
         Assert.Equal(written, string.Join(" ", writes.Where(w => w.StartsWith("games", StringComparison.Ordinal) || w.StartsWith("unlock", StringComparison.Ordinal))));
         Assert.Equal((after, unlocked), (ui.gamesToUnlock, ui.unlockSwordMode));
         Assert.Equal(!unlocked, lockOverlay.ActiveSelf);
-        if (how != "home from the match")
+        if (how is not ("home from the match" or "after the countdown"))
         {
             Assert.Equal("Play " + after + " more games to unlock", label.Text);
         }

@@ -298,4 +298,27 @@ public class FlowStateTests
         game.RunUntil(() => ui.GetGameState() == GameState.Revive);
         Assert.True(ui._homeButton.Interactable);
     }
+
+    [Fact]
+    public void LettersTypedIntoATextFieldAreNotShortcuts()
+    {
+        var game = FlowFixture.Home();
+        var store = game.Scene.Store;
+        void Press(Engine.Input.Key key)
+        {
+            game.Scene.Input.SetKey(key, true);
+            game.Run(1.0 / 60);
+            game.Scene.Input.SetKey(key, false);
+            game.Run(1.0 / 60);
+        }
+        var field = FlowFixture.Widget(game, "Field", new Engine.UI.UiTextInput());
+        game.Run(1.0 / 60);
+        field.Focus();
+        Press(Engine.Input.Key.M);
+        Press(Engine.Input.Key.N);
+        Assert.Equal((1, 1), (store.GetInt(Reefbite.Game.Save.DataManager.MUSIC_ON, 1), store.GetInt(Reefbite.Game.Save.DataManager.SOUND_ON, 1)));
+        field.Unfocus();
+        Press(Engine.Input.Key.M);
+        Assert.Equal(0, store.GetInt(Reefbite.Game.Save.DataManager.MUSIC_ON, 1));
+    }
 }
