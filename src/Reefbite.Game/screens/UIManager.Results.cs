@@ -37,6 +37,9 @@ public sealed partial class UIManager
     private readonly WaitForSeconds _waitBonusStart = new(0.9f);
     private readonly WaitForSeconds _waitBonusEach = new(0.1f);
     private Engine.Time.Routine? _bonusRoutine;
+    // Set by the first way out of the results taken, so a second one (a key press does not meet the
+    // blocker) cannot start a waiting room and go home at once.
+    private bool _leavingResults;
 
     /// <summary>The win popup's button: the sword mode's countdown, then the results of a win.</summary>
     public void WinPopupButton()
@@ -103,6 +106,7 @@ public sealed partial class UIManager
             }
         }
         SetPanel(_endGamePanel, true);
+        _leavingResults = false;
         if (full)
         {
             RatePopup();
@@ -191,11 +195,16 @@ public sealed partial class UIManager
     /// <summary>Results, play again: without network only the no-internet notice; else the curtain, and the waiting room 2 s later.</summary>
     public void BubbleEffect_RetryButton()
     {
+        if (_leavingResults)
+        {
+            return;
+        }
         if (!Scene.Device.IsReachable())
         {
             NoInternetPopup();
             return;
         }
+        _leavingResults = true;
         SetInteractable(_retryButton, false);
         CurtainCloses();
         FlagBanner(false);
@@ -208,6 +217,11 @@ public sealed partial class UIManager
     /// <summary>Results, home: the curtain, and the home screen 2 s later.</summary>
     public void BubbleEffect_HomeButtonAfterWin()
     {
+        if (_leavingResults)
+        {
+            return;
+        }
+        _leavingResults = true;
         CurtainCloses();
         Invoke(HomeButtonAfterWin, 2f);
     }

@@ -242,4 +242,30 @@ public class FlowResultsTests
         var events = FlowFixture.Traced(game, () => game.PlayFromHome(), "analytics");
         Assert.Equal(new[] { "level_start" }, events.Select(e => e.GetProperty("name").GetString()));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlyTheFirstWayOutOfTheResultsIsTaken(bool retryFirst)
+    {
+        var game = FlowFixture.Home();
+        var ui = game.UI;
+        game.PlayFromHome();
+        Finish(game, "win");
+        if (retryFirst)
+        {
+            ui.BubbleEffect_RetryButton();
+            ui.BubbleEffect_HomeButtonAfterWin();
+        }
+        else
+        {
+            ui.BubbleEffect_HomeButtonAfterWin();
+            ui.BubbleEffect_RetryButton();
+        }
+        game.Run(2.5);
+        Assert.Equal(retryFirst ? GameState.Waiting : GameState.MainMenu, ui.GetGameState());
+        game.Run(10);
+        Assert.Equal(retryFirst ? GameState.StartGame : GameState.MainMenu, ui.GetGameState());
+        Assert.False(ui._endGamePanel!.ActiveSelf);
+    }
 }
