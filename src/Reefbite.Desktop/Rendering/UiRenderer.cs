@@ -227,10 +227,26 @@ internal sealed class UiRenderer
             {
                 id = "ui/skill_button_pressed";
             }
+            var turn = rect.GameObject.Transform.LocalRotation;
+            if (turn != 0f)
+            {
+                DrawTurned(id, dest, tint, turn);
+                return;
+            }
             _art.DrawSprite(id, dest, tint);
             return;
         }
         _art.DrawFilled(image.SpriteId, dest, tint, image.FillMethod == UiFillMethod.Radial360, image.FillAmount, image.RadialStartDegrees, image.Clockwise);
+    }
+
+    /// <summary>An image turned about its centre (a waiting slot's spinner): the scene's angles run counter-clockwise, the screen's clockwise.</summary>
+    private void DrawTurned(string? id, Rectangle dest, Color tint, float degrees)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(dest.X + dest.Width / 2f, dest.Y + dest.Height / 2f, 0f);
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+        _art.DrawSprite(id, new Rectangle(-dest.Width / 2f, -dest.Height / 2f, dest.Width, dest.Height), tint);
+        Rlgl.PopMatrix();
     }
 
     private void DrawKnob(UiJoystick stick, UiRect rect)

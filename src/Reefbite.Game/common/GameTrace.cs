@@ -111,6 +111,20 @@ public sealed class GameTrace : IDisposable
         return this;
     }
 
+    /// <summary>Starts an object field; add its fields, then <see cref="EndObject"/>.</summary>
+    public GameTrace BeginObject(string name)
+    {
+        _json.WriteStartObject(name);
+        return this;
+    }
+
+    /// <summary>Closes the open object field.</summary>
+    public GameTrace EndObject()
+    {
+        _json.WriteEndObject();
+        return this;
+    }
+
     private void Element(float v) => _json.WriteNumberValue(Math.Round(float.IsFinite(v) ? v : 0f, 4));
 
     /// <summary>Ends the event and its line.</summary>

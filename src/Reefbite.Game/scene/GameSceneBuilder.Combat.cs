@@ -113,13 +113,5 @@ public static partial class GameSceneBuilder
         ui._soundRampage = SoundCatalog.Rampage;
         ui._soundUnstopable = SoundCatalog.Unstoppable;
         ui._soundGodlike = SoundCatalog.Godlike;
-
-        var notice = scene.Create("DeathNotice", canvas.GameObject, active: false);
-        notice.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(900f, 70f));
-        notice.AddComponent(new UiLabel { FontSize = 56f, Color = new UiColor(255, 236, 150), Text = "You were eaten!" });
-        var again = scene.Create("HowToPlayAgain", notice);
-        again.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, -40f), new Vector2(900f, 50f));
-        again.AddComponent(new UiLabel { FontSize = 36f, Text = "Press R to play again" });
-        ui._deathNotice = notice;
     }
 }

@@ -68,6 +68,7 @@ public static partial class GameSceneBuilder
         MusicsManager.Instance = null;
         TrailPlayerController.Instance = null;
         CanchinhText.Instance = null;
+        Collections.BattlePassController.Reset();
         Shield.moivaochoi = false;
         Shield.moihoisinh = false;
         Shield.isBatKhien = false;
@@ -354,12 +355,6 @@ public static partial class GameSceneBuilder
         countTime.animator = animator;
         countTime.panel = countPanel;
 
-        var waiting = Node("WaitingPanel", canvasObject, active: false);
-        waiting.GetComponent<UiRect>()!.StretchToParent();
-        var playIn = Node("PlayIn", waiting);
-        playIn.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 80f));
-        var playInLabel = playIn.AddComponent(new UiLabel { FontSize = 48f });
-
         var bossWarning = Node("BossComingPopup", hud, active: false);
         bossWarning.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(420f, 56f));
         bossWarning.AddComponent(new UiLabel { FontSize = 36f, Text = "BOSS IS COMING!", Color = new UiColor(255, 90, 60) });
@@ -369,7 +364,6 @@ public static partial class GameSceneBuilder
             _camera = camera,
             _followCamera = follow,
             _gamePlayPanel = hud,
-            _waitingPanel = waiting,
             _joinStick = stick,
             _moveButton = stick,
             _skillButton = skillObject,
@@ -377,7 +371,6 @@ public static partial class GameSceneBuilder
             _anim = clockFlags,
             _powerUpTime = ring,
             _powerUpFill = ringImage,
-            _playIn = playInLabel,
             _bossComingPopup = bossWarning,
             _countTime = countTime,
             _powerButton = power,
@@ -388,6 +381,7 @@ public static partial class GameSceneBuilder
             swordData = content.Swords,
         });
         BuildLeaderboard(scene, hud, ui, content);
+        BuildHomeInMatch(scene, hud, ui);
         // Drawn in this order: home under the match flow's panels, the popups over both, the curtain on top.
         BuildHomePanels(scene, canvasObject, ui, content);
         BuildFlowPanels(scene, canvasObject, ui, content);

@@ -200,17 +200,21 @@ public sealed partial class UIManager
     /// Builds the entries for a match from the shuffled names <paramref name="names"/>: the player's
     /// entry at slot <see cref="indexPlayer"/>, and slot s otherwise gets names[s + k], k being the
     /// number of names passed over so far because they equal the player's name, so no opponent is
-    /// ever called like the player. A slot past the end of the names gets a numbered name.
+    /// ever called like the player. A slot past the end of the names gets a numbered name. Each slot's
+    /// flag is noted for the waiting room: the device region's for the player, the catalogue user's at
+    /// the same list position for an opponent.
     /// </summary>
     public void BuildRankList(int slots, string playerName, IReadOnlyList<string> names)
     {
         _listRankPlayers.Clear();
+        _slotFlags.Clear();
         var k = 0;
         for (var s = 0; s < slots; s++)
         {
             if (s == indexPlayer)
             {
                 _listRankPlayers.Add(new RankPlayer(playerName, 0, true));
+                _slotFlags.Add(PlayerFlagId());
                 continue;
             }
             var j = k + s;
@@ -221,6 +225,8 @@ public sealed partial class UIManager
             }
             var name = j < names.Count ? names[j] : "Fish " + (s + 1);
             _listRankPlayers.Add(new RankPlayer(name, 0, false));
+            // The flag goes by list position, whichever name the shuffle put there.
+            _slotFlags.Add(_userData?.FlagOfUser(j) ?? UserData.FlagPath + UserData.FallbackRegion);
         }
     }
 }

@@ -9,6 +9,11 @@ using Reefbite.Game.PlayerFish;
 
 namespace Reefbite.Game.Screens;
 
+/// <summary>
+/// The match half of the screens controller: the start-up set-up, the per-frame dispatch on the
+/// state (the clock is in its own file), the waiting routine that starts play, the power-up ring, the death zoom,
+/// the movement controls and the match-stop list.
+/// </summary>
 public sealed partial class UIManager
 {
     /// <summary>In-match HUD.</summary>
@@ -35,18 +40,18 @@ public sealed partial class UIManager
     public CountTimeScript? _countTime;
     /// <summary>The skill button's controller.</summary>
     public ButtonController? _powerButton;
-    /// <summary>The notice shown when the player has been eaten, saying how to play again (until the results screen exists).</summary>
-    public SceneObject? _deathNotice;
+    /// <summary>The loading panel and the splash; they belong to the loading scene and are only hidden here.</summary>
+    public SceneObject? _loadingPanel, _galaxyPopup;
 
     /// <summary>The match clock, counting down.</summary>
-    public int _minute, _second;
+    public int _minute = 1, _second = 30;
     /// <summary>Seconds accumulated toward the next clock tick.</summary>
     public float _oneSecond;
-    /// <summary>Whole seconds shown and seconds left of the running countdown.</summary>
+    /// <summary>Whole seconds shown of the running countdown (waiting room or offer).</summary>
     public int _timeWaiting;
     /// <summary>Seconds left of the running countdown.</summary>
     public float _timeLeft;
-    /// <summary>Offers still available in this match.</summary>
+    /// <summary>Offers still available in this match (the first match's come with the scene).</summary>
     public int _maxTimeRevive = 1, _maxTimeContinue = 1;
     /// <summary>The death zoom is closing in, or opening back out.</summary>
     public bool _isDead, _isDeadDone;
@@ -54,35 +59,28 @@ public sealed partial class UIManager
     public bool canSetSkin;
     /// <summary>Unscaled time when the match HUD appeared.</summary>
     public float _timeToPlayThisLevel;
+    /// <summary>The level number the analytics events carry; a scene value the game never changes.</summary>
+    public int _curLevel = 1;
     /// <summary>Waiting-room slots (the player and the opponents).</summary>
     public int waitingSlots = 15;
-    /// <summary>Start a match of this mode as soon as the screens are set up (there is no home screen yet).</summary>
+    /// <summary>Go straight into a match of this mode as soon as the screens are set up, skipping the home screen.</summary>
     public GameMode? autoStartMode;
     /// <summary>Development: the level the player is raised to as each match's play begins (0 leaves it alone).</summary>
     public int startLevel;
-    /// <summary>Opponent names to draw the leaderboard from.</summary>
+    /// <summary>Opponent names to draw the leaderboard from when there is no catalogue.</summary>
     public List<string> opponentNames = new();
 
     private readonly WaitForSeconds _waitDeath = new(0.5f);
     private readonly WaitForSeconds _waitShort = new(0.3f);
     private readonly WaitForSeconds _waitCurtain = new(1f);
     private readonly WaitForSeconds _waitT = new(0f);
-    private int _shownMinute = -1, _shownSecond = -1, _shownWaiting = -1;
+    private int _shownMinute = -1, _shownSecond = -1;
+    private UiCanvas? _canvas;
 
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (_camera is not null)
-        {
-            _camera.OrthographicSize = _defaultSizeCamera;
-        }
-        _curSizeCamera = _defaultSizeCamera;
-        SetGameState(GameState.Galaxy);
-        _gamePlayPanel?.SetActive(false);
-        _waitingPanel?.SetActive(false);
-        _bossComingPopup?.SetActive(false);
-        SetGameState(GameState.MainMenu);
-        SetCameraDamping(0f);
+        Setup();
         LoadProfile();
         // The background music loops from here on and never stops; the loaded settings mute it or not.
         MusicsManager.Instance?.PlayLoop(_soundBackground, 0, SourceAudio.Music, 1f);
@@ -92,38 +90,69 @@ public sealed partial class UIManager
         }
     }
 
+    /// <summary>
+    /// The screens as the game opens: every panel hidden, then the home screen shown in the menu
+    /// state, the camera at its default size without follow damping, the saved name on the home
+    /// screen, and the offer buttons in their plain look.
+    /// </summary>
+    public void Setup()
+    {
+        _canvas = GameObject.GetComponent<UiCanvas>();
+        if (_camera is not null)
+        {
+            _camera.OrthographicSize = _defaultSizeCamera;
+        }
+        _curSizeCamera = _defaultSizeCamera;
+        SetGameState(GameState.Galaxy);
+        SetPanel(_loadingPanel, false);
+        SetPanel(_galaxyPopup, false);
+        SetPanel(_startMenuPanel, false);
+        SetPanel(_tutorialPanel, false);
+        SetPanel(_settingPopupPanel, false);
+        SetPanel(_gamePlayPanel, false);
+        SetPanel(_waitingPanel, false);
+        SetPanel(_endGamePanel, false);
+        SetPanel(_changeNamePanel, false);
+        SetPanel(_revivePanel, false);
+        SetPanel(_winPopupPanel, false);
+        SetPanel(_losePopupPanel, false);
+        SetPanel(_ratePopupPanel, false);
+        SetPanel(_wantContinuePopupPanel, false);
+        SetPanel(_bossComingPopup, false);
+        SetPanel(_cantPressButton, false);
+        SetGameState(GameState.MainMenu);
+        SetPanel(_startMenuPanel, true);
+        SetCameraDamping(0f);
+        if (_playerName is not null)
+        {
+            _playerName.Text = Save.DataManager.Load_Player_Name(Scene.Store);
+        }
+        if (_reviveButtonImage is not null)
+        {
+            _reviveButtonImage.SpriteId = _reviveButtonSprite;
+        }
+        SetPanel(_continueAdMark, false);
+        if (_continueLabel is not null)
+        {
+            _continueLabel.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+        if (_bubbleEffect is not null)
+        {
+            _bubbleEffect.AnchoredPosition = CurtainOut;
+        }
+        ResetTime();
+    }
+
     /// <inheritdoc/>
     protected override void Update()
     {
-        var input = Scene.Input;
-        if (input.GetKeyDown(Key.K))
+        // Letters typed into a text field are not shortcuts.
+        if (_canvas?.FocusedInput is null)
         {
-            Shield.Instance?.ActiveShield(200);
-        }
-        // Until the settings screen exists: M turns the music and N the sound on or off, stored.
-        if (input.GetKeyDown(Key.M))
-        {
-            MusicsManager.Instance?.ToggleMusicSetting();
-            FollowStoredSetting();
-        }
-        if (input.GetKeyDown(Key.N))
-        {
-            MusicsManager.Instance?.ToggleSoundSetting();
-            FollowStoredSetting();
-        }
-        if (input.GetKeyDown(Key.E))
-        {
-            _powerButton?.HackKinhNghiemBtn();
-        }
-        if (input.GetKeyDown(Key.R) && _gameState is GameState.StartGame or GameState.EndGame)
-        {
-            if (_gameState == GameState.StartGame)
-            {
-                StopMatch(); // a match left early still ends the way every match ends
-            }
-            StartQuickMatch(GameManager.instance?.mode ?? GameMode.ReruriVuvu); // the next match keeps the mode
+            Shortcuts(Scene.Input);
         }
 
+        // Each step may hand over to the next state within this frame.
         if (_gameState == GameState.Waiting)
         {
             WaitingCountdown();
@@ -131,6 +160,14 @@ public sealed partial class UIManager
         if (_gameState == GameState.StartGame)
         {
             CountTime();
+        }
+        if (_gameState == GameState.Continue)
+        {
+            ContinueCountdown();
+        }
+        if (_gameState == GameState.Revive)
+        {
+            ReviveCountdown();
         }
 
         var dt = Clock.DeltaTime;
@@ -153,19 +190,43 @@ public sealed partial class UIManager
         }
     }
 
+    private void Shortcuts(InputState input)
+    {
+        if (input.GetKeyDown(Key.K))
+        {
+            Shield.Instance?.ActiveShield(200);
+        }
+        // M turns the music and N the sound on or off, stored at once.
+        if (input.GetKeyDown(Key.M))
+        {
+            MusicsManager.Instance?.ToggleMusicSetting();
+            FollowStoredSetting();
+        }
+        if (input.GetKeyDown(Key.N))
+        {
+            MusicsManager.Instance?.ToggleSoundSetting();
+            FollowStoredSetting();
+        }
+        if (input.GetKeyDown(Key.E))
+        {
+            _powerButton?.HackKinhNghiemBtn();
+        }
+    }
+
     /// <summary>
-    /// Goes straight into a match of <paramref name="mode"/>, as the waiting room would after its
-    /// wait: the first match of the run through StartGame, every later one through Replay.
+    /// Goes straight into a match of <paramref name="mode"/> from wherever the screens are, with no
+    /// curtain and a waiting room of <paramref name="waitSeconds"/>: the first match of the run through
+    /// StartGame, every later one through Replay. Whatever the last match left running (its death
+    /// zoom, a zoom tween, its offers and popups) is put away first.
     /// </summary>
     public void StartQuickMatch(GameMode mode, float waitSeconds = 0f)
     {
-        var gm = GameManager.instance;
-        if (gm is null)
+        if (GameManager.instance is null)
         {
             return;
         }
         StopAllRoutines();
-        _deathNotice?.SetActive(false);
+        CancelInvoke();
         _isDead = _isDeadDone = false;
         Clock.TimeScale = 1f;
         // A new match starts at the default zoom, as it would after the results panel.
@@ -175,27 +236,48 @@ public sealed partial class UIManager
         {
             _camera.OrthographicSize = _defaultSizeCamera;
         }
-        gm.mode = mode;
-        gm.speedScale = mode == GameMode.SwordAttack ? 0.75f : 1f;
-        // The player's bite (and the sound of its death) is a chomp, or a blade in the sword mode.
-        _soundBite = mode == GameMode.SwordAttack ? _sword ?? _soundBite : _bite ?? _soundBite;
-        canSetSkin = false;
-        ResetCountKill();
-        var random = Scene.Random.Fork();
-        indexPlayer = random.Range(0, waitingSlots);
-        var names = _userData is { } users ? users.RandomListName(random) : opponentNames;
-        BuildRankList(waitingSlots, Save.DataManager.Load_Player_Name(Scene.Store), names);
-        _timeWaiting = (int)waitSeconds;
-        _timeLeft = waitSeconds;
+        ChooseMode(mode);
+        SetPanel(_revivePanel, false);
+        SetPanel(_wantContinuePopupPanel, false);
+        SetPanel(_winPopupPanel, false);
+        SetPanel(_losePopupPanel, false);
+        SetPanel(_endGamePanel, false);
+        SetPanel(_tutorialPanel, false);
+        SetPanel(_gamePlayPanel, false);
+        StopPowerUpRing();
         ResetTime();
-        SetGameState(GameState.Waiting);
-        UpdateRank();
-        StartRoutine(Wait(waitSeconds));
+        EnterWaitingRoom(WaitingFrom.Quick, waitSeconds);
     }
 
+    /// <summary>The mode the next match is played in, its speed and the player's bite sound.</summary>
+    private void ChooseMode(GameMode mode)
+    {
+        var gm = GameManager.instance;
+        if (gm is not null)
+        {
+            gm.mode = mode;
+            gm.speedScale = mode == GameMode.SwordAttack ? 0.75f : 1f;
+        }
+        // The player's bite (and the sound of its death) is a chomp, or a blade in the sword mode.
+        _soundBite = mode == GameMode.SwordAttack ? _sword ?? _soundBite : _bite ?? _soundBite;
+    }
+
+    /// <summary>
+    /// The waiting routine: the controls are set up at once; after <paramref name="seconds"/> the match is
+    /// set up (StartGame the first time in the run, Replay after that); 0.3 s later the HUD replaces the
+    /// waiting room and the 3-2-1 countdown starts.
+    /// </summary>
     private IEnumerator Wait(float seconds)
     {
         EnableJoinStick();
+        var side = _isMoveInLeftSideAST;
+        Switch(!side);
+        Switch(side);
+        // Leaving is offered once play has begun, not while the countdown holds the world still.
+        if (_homeButton is not null)
+        {
+            _homeButton.Interactable = false;
+        }
         _waitT.Seconds = seconds;
         yield return _waitT;
         var gm = GameManager.instance!;
@@ -213,44 +295,23 @@ public sealed partial class UIManager
         }
         gm.SetEnemyFish(_indexMap);
         canSetSkin = true;
+        FlagBanner(true);
         SetCameraDamping(0f);
         yield return _waitShort;
-        _waitingPanel?.SetActive(false);
-        _gamePlayPanel?.SetActive(true);
+        SetPanel(_waitingPanel, false);
+        SetPanel(_gamePlayPanel, true);
         _timeToPlayThisLevel = Clock.UnscaledTime;
+        Analytics.LogLevelStart(_curLevel);
         GameController.Instance?.PlayGame();
         _countTime?.StartCountTime();
-    }
-
-    private void WaitingCountdown()
-    {
-        if (_timeLeft > 0f)
+        while (_gameState == GameState.Waiting)
         {
-            _timeLeft -= Clock.DeltaTime;
+            yield return null;
         }
-        if (_timeWaiting - _timeLeft >= 1f)
+        if (_homeButton is not null && _gameState == GameState.StartGame)
         {
-            _timeWaiting--;
+            _homeButton.Interactable = true;
         }
-        if (_playIn is not null && _shownWaiting != _timeWaiting)
-        {
-            _shownWaiting = _timeWaiting;
-            _playIn.Text = "PLAY IN: " + _timeWaiting;
-        }
-    }
-
-    /// <summary>The clock back to 1:30, white, without the warning.</summary>
-    public void ResetTime()
-    {
-        _minute = 1;
-        _second = 30;
-        _oneSecond = 0f;
-        if (_timeText is not null)
-        {
-            _timeText.Color = UiColor.White;
-        }
-        _anim?.SetBool("warning", false);
-        ShowClock();
     }
 
     /// <summary>Starts the 8-second power-up ring, unless it is already shown (a running ring is not restarted).</summary>
@@ -277,92 +338,6 @@ public sealed partial class UIManager
             _powerUpFill.FillAmount = 1f;
         }
         _powerUpTime?.SetActive(false);
-    }
-
-    private void CountTime()
-    {
-        _oneSecond += Clock.DeltaTime;
-        if (_oneSecond >= 1f)
-        {
-            _second--;
-            _oneSecond = 0f;
-            if (_second < 0)
-            {
-                _minute--;
-                _second = 59;
-            }
-        }
-        ShowClock();
-        if (_minute == 0 && _second <= 30)
-        {
-            if (_timeText is not null)
-            {
-                _timeText.Color = new UiColor(255, 0, 0);
-            }
-            if (_anim is not null && !_anim.GetBool("warning"))
-            {
-                _anim.SetBool("warning", true);
-            }
-        }
-        if (_bossComingPopup is not null)
-        {
-            var warn = _minute == 1 && _second <= 5;
-            if (warn != _bossComingPopup.ActiveSelf && (warn || _minute == 0))
-            {
-                _bossComingPopup.SetActive(warn);
-            }
-        }
-        if (_minute <= 0 && _second <= 0)
-        {
-            ContinueOrNot();
-        }
-    }
-
-    private void ShowClock()
-    {
-        if (_timeText is null || (_minute == _shownMinute && _second == _shownSecond))
-        {
-            return;
-        }
-        _shownMinute = _minute;
-        _shownSecond = _second;
-        _timeText.Text = ClockText(_minute, _second);
-    }
-
-    // The texts of every clock reading up to 9:59, made once, so the running clock allocates nothing.
-    private static readonly string[] ClockTexts = BuildClockTexts();
-
-    private static string[] BuildClockTexts()
-    {
-        var texts = new string[600];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = "Time: " + Two(i / 60) + ":" + Two(i % 60);
-        }
-        return texts;
-    }
-
-    private static string ClockText(int minute, int second)
-    {
-        var i = minute * 60 + second;
-        return i >= 0 && i < ClockTexts.Length ? ClockTexts[i] : "Time: " + Two(minute) + ":" + Two(second);
-    }
-
-    private static string Two(int v) => v is >= 0 and <= 9 ? "0" + v : v.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The clock reached 0:00. The continue offer comes with the match screens; until then the match ends as won.</summary>
-    private void ContinueOrNot()
-    {
-        _tweener?.Kill();
-        WinPopup();
-    }
-
-    private void WinPopup()
-    {
-        _bossComingPopup?.SetActive(false);
-        StopPowerUpRing();
-        SetGameState(GameState.EndGame);
-        StopMatch();
     }
 
     /// <summary>The match-stop list: a 10 s shield, the player still, controls hidden, enemies killed, boss parked, spawning stopped.</summary>
@@ -401,43 +376,9 @@ public sealed partial class UIManager
         _powerButton?.PowerUpCancelButton();
     }
 
-    /// <summary>The bubble curtain slides in: its wave loops on music player 2 until <see cref="BubbleEffect_Music"/> ends it.</summary>
-    public void PlayCurtainWave() => MusicsManager.Instance?.PlayLoop(_soundWave, 2, SourceAudio.Music, 1f);
-
-    /// <summary>The bubble curtain slides out: its wave stops one second later (a timed routine).</summary>
-    public IEnumerator BubbleEffect_Music()
-    {
-        yield return _waitCurtain;
-        MusicsManager.Instance?.StopPlayLoop(2, SourceAudio.Music);
-    }
-
-    /// <summary>The player was eaten while in a match: the death zoom, then the end of the match.</summary>
-    public void LoseButton()
-    {
-        if (_minute <= 0 && _second <= 0)
-        {
-            return;
-        }
-        _tweener?.Kill();
-        _isDead = true;
-        SetGameState(GameState.Dying);
-        StartRoutine(DeathSequence());
-    }
-
-    private IEnumerator DeathSequence()
-    {
-        yield return _waitDeath;
-        _isDead = false;
-        _isDeadDone = true;
-        yield return _waitDeath;
-        Clock.TimeScale = 1f;
-        _isDeadDone = false;
-        if (_camera is not null)
-        {
-            _camera.OrthographicSize = _curSizeCamera;
-        }
-        SetGameState(GameState.EndGame);
-        StopMatch();
-        _deathNotice?.SetActive(true);
-    }
+    /// <summary>
+    /// Tells whether the screen being entered leaves room for a banner (a running match, the results,
+    /// home: true; a transition, an offer or a shop: false). Only logged; there are no banners.
+    /// </summary>
+    public void FlagBanner(bool isTrue) => Scene.Log.Info(isTrue ? "Banner True" : "Banner False");
 }

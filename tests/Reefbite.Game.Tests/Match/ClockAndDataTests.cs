@@ -15,6 +15,7 @@ public class ClockAndDataTests
         game.RunToPlay();
         game.ClearEnemies(); // a fish that is eaten stops the clock
         Reefbite.Game.Match.GameController.Instance!.DisableBoss(); // and so does the boss
+        game.UI._maxTimeContinue = 0; // the clock's end goes straight to the win popup
         Assert.Equal("Time: 01:30", game.UI._timeText!.Text);
         Assert.False(game.UI._anim!.GetBool("warning"));
         // A tick resets the second's remainder, so at 60 fps each clock second lasts 61 frames.

@@ -79,7 +79,7 @@ public class MatchFlowTests
         Assert.InRange(least, 5.4f, 6.2f); // 2 units a second of game time for half a second of it
         var turn = sizes.IndexOf(least);
         Assert.True(turn > 5 && turn < sizes.Count - 5);
-        Assert.Equal(GameState.EndGame, game.UI.GetGameState());
+        Assert.Equal(GameState.Revive, game.UI.GetGameState());
         Assert.Equal(6.5f, game.Camera.OrthographicSize);
     }
 
@@ -119,6 +119,7 @@ public class MatchFlowTests
         gc.bossBaoBoc!.SetActive(true);
         gc.bossBaoBoc.Transform.Position = Vector3.Zero;
         Assert.True(EnemyController.Instance!.IsInvoking());
+        game.UI._maxTimeRevive = game.UI._maxTimeContinue = 0; // no offers: straight to the popups
         if (eaten)
         {
             game.Player.OnDeadPlayer();

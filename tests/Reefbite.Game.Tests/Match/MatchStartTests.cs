@@ -196,7 +196,7 @@ public class MatchStartTests
         Assert.Equal(GameState.Dying, game.UI.GetGameState());
         game.Run(3);
         Assert.False(vfx.ActiveSelf);
-        Assert.Equal(GameState.EndGame, game.UI.GetGameState());
+        Assert.Equal(GameState.Revive, game.UI.GetGameState()); // the first match has a revive to offer
         Assert.Equal(1f, game.Scene.Clock.TimeScale);
     }
 
