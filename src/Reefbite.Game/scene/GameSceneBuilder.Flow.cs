@@ -50,6 +50,8 @@ public static partial class GameSceneBuilder
     private static void BuildHomeInMatch(EngineScene scene, SceneObject hud, UIManager ui)
     {
         var button = FlowButton(scene, hud, ui, "HomeButton", ButtonIds.HomeInMatch, null, "ui/icon/home", FlowBlue, ui.BubbleEffect_HomeButton);
+        // Never the keys' focus: Space dashes in a match, and must not leave it. Esc opens the pause popup instead.
+        button.Focusable = false;
         button.Rect!.Place(new Vector2(0f, 1f), new Vector2(14f, -86f), new Vector2(60f, 60f));
         ui._homeButton = button;
     }
@@ -121,6 +123,7 @@ public static partial class GameSceneBuilder
         var take = FlowButton(scene, card, ui, revive ? "ReviveButton" : "ContinueButton", revive ? ButtonIds.Revive : ButtonIds.Continue,
             revive ? "REVIVE" : "CONTINUE", revive ? "ui/icon/heart" : "ui/icon/clock", FlowGreen, revive ? ui.ReviveButton : ui.ContinueButton);
         take.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 74f));
+        take.DefaultFocus = true;
         var decline = FlowButton(scene, card, ui, revive ? "NoThanksReviveButton" : "NoThanksContinueButton", revive ? ButtonIds.NoThanksRevive : ButtonIds.NoThanksContinue,
             "No thanks", null, FlowRed, revive ? ui.NoThanksButton : ui.NotContinueButton);
         decline.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(220f, 54f));
@@ -160,6 +163,7 @@ public static partial class GameSceneBuilder
         var button = FlowButton(scene, card, ui, win ? "WinButton" : "LoseButton", win ? ButtonIds.WinOk : ButtonIds.LoseOk,
             "OK", "ui/icon/check", win ? FlowGreen : FlowBlue, win ? ui.WinPopupButton : ui.NoThanksButton);
         button.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(240f, 70f));
+        button.DefaultFocus = true;
         if (win)
         {
             ui._winPopupPanel = panel;
@@ -176,6 +180,7 @@ public static partial class GameSceneBuilder
         var panel = UiNode(scene, "EndGamePanel", canvas, active: false);
         var panelRect = panel.GetComponent<UiRect>()!.StretchToParent();
         panelRect.BlocksInput = true;
+        panelRect.Modal = true;
         panel.AddComponent(new UiImage { SpriteId = "ui/white", Color = FlowDeep });
         var card = UiNode(scene, "Card", panel);
         card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 600f));
@@ -225,6 +230,7 @@ public static partial class GameSceneBuilder
 
         var retry = FlowButton(scene, card, ui, "RetryButton", ButtonIds.Retry, "PLAY AGAIN", "ui/icon/retry", FlowGreen, ui.BubbleEffect_RetryButton);
         retry.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(250f, 76f));
+        retry.DefaultFocus = true;
         ui._retryButton = retry;
         var home = FlowButton(scene, card, ui, "HomeAfterWinButton", ButtonIds.HomeAfterWin, "HOME", "ui/icon/home", FlowBlue, ui.BubbleEffect_HomeButtonAfterWin);
         home.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(110f, 40f), new Vector2(190f, 76f));
@@ -237,7 +243,7 @@ public static partial class GameSceneBuilder
     private static (SceneObject Panel, SceneObject Card) FlowPopup(EngineScene scene, SceneObject canvas, string name, Vector2 size, string title)
     {
         var panel = UiNode(scene, name, canvas, active: false);
-        panel.GetComponent<UiRect>()!.StretchToParent();
+        panel.GetComponent<UiRect>()!.StretchToParent().Modal = true;
         var dim = UiNode(scene, "Dim", panel);
         dim.GetComponent<UiRect>()!.StretchToParent().BlocksInput = true;
         dim.AddComponent(new UiImage { SpriteId = "ui/white", Color = FlowDim });
