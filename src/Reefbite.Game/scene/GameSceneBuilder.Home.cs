@@ -19,16 +19,16 @@ public static partial class GameSceneBuilder
     // Each mode's pages: picture, title, caption.
     private static readonly (string Sprite, string Title, string Caption)[] MouthTutorial =
     {
-        ("ui/tutorial/mouth_0", "STEER", "Drag the joystick, use WASD or the arrows, or hold the mouse: your fish follows."),
+        ("ui/tutorial/mouth_0", "STEER", "Steer with the joystick, WASD, the arrows or the mouse."),
         ("ui/tutorial/mouth_1", "EAT AND GROW", "Eat smaller fish and eggs to grow. Flee from bigger ones!"),
-        ("ui/tutorial/mouth_2", "DASH AND DODGE", "Dash with Space or the skill button. When the boss visits, keep away!"),
+        ("ui/tutorial/mouth_2", "DASH AND DODGE", "Dash with Space or the skill button. Keep away from the boss!"),
     };
 
     private static readonly (string Sprite, string Title, string Caption)[] SwordTutorial =
     {
-        ("ui/tutorial/sword_0", "STEER", "Drag the joystick, use WASD or the arrows, or hold the mouse: your fish follows."),
+        ("ui/tutorial/sword_0", "STEER", "Steer with the joystick, WASD, the arrows or the mouse."),
         ("ui/tutorial/sword_1", "STRIKE WITH THE TIP", "The tip of your blade defeats any fish it touches."),
-        ("ui/tutorial/sword_2", "MIND THE BLADES", "Keep out of other blades' way, and dash to strike first!"),
+        ("ui/tutorial/sword_2", "MIND THE BLADES", "Keep clear of other blades, and dash to strike first!"),
     };
 
     /// <summary>The home screen and the tutorial, under the match flow's panels.</summary>
