@@ -125,7 +125,7 @@ public static partial class GameSceneBuilder
         ui._playSwordButton = sword;
         Label(scene, play.GameObject, "Mode", "CLASSIC", 20f, Top, new Vector2(0f, 30f), new Vector2(300f, 28f), Title);
         Label(scene, sword.GameObject, "Mode", "SWORD MODE", 20f, Top, new Vector2(0f, 30f), new Vector2(300f, 28f), Title);
-        var lockButton = Button(scene, ui, sword.GameObject, ButtonIds.SwordLocked, ui.UnlockSwordPopup, Centre, Vector2.Zero, new Vector2(330f, 116f), new UiColor(8, 20, 40, 215), sprite: "ui/btn_flat");
+        var lockButton = Button(scene, ui, sword.GameObject, ButtonIds.SwordLocked, ui.UnlockSwordPopup, Centre, Vector2.Zero, new Vector2(330f, 116f), new UiColor(8, 20, 40, 230), sprite: "ui/btn_flat");
         var lockObject = lockButton.GameObject;
         Rect(lockObject).StretchToParent();
         Icon(scene, lockObject, "lock", Top, new Vector2(0f, -10f), 46f, Gold);
@@ -138,7 +138,7 @@ public static partial class GameSceneBuilder
     private static void FeatureButton(EngineScene scene, UIManager ui, SceneObject home, string id, string icon, string caption, int row)
     {
         var button = Button(scene, ui, home, id, () => ui.ComingSoonPopup(caption), TopRight, new Vector2(-24f, -140f - row * 124f), new Vector2(84f, 84f), Blue, icon: icon);
-        var label = Label(scene, button.GameObject, "Caption", caption, 17f, Bottom, Vector2.Zero, new Vector2(150f, 24f), Quiet);
+        var label = Label(scene, button.GameObject, "Caption", caption, 18f, Bottom, Vector2.Zero, new Vector2(150f, 26f), Quiet);
         var r = label.GameObject.GetComponent<UiRect>()!;
         r.Pivot = Top;
         r.AnchoredPosition = new Vector2(0f, -4f);
@@ -283,7 +283,7 @@ public static partial class GameSceneBuilder
         var (locked, lockedCard, _) = Popup(scene, canvas, "UnlockSwordModePopup", new Vector2(580f, 240f), null, light);
         Icon(scene, lockedCard, "lock", Centre, new Vector2(0f, 54f), 76f, Gold);
         Label(scene, lockedCard, "Title", "SWORD MODE IS LOCKED", 34f, Centre, new Vector2(0f, -22f), new Vector2(540f, 46f), Title);
-        Label(scene, lockedCard, "Text", "Finish matches in the classic mode to unlock it.", 22f, Centre, new Vector2(0f, -70f), new Vector2(540f, 32f), UiColor.White);
+        ui._unlockSwordModeText = Label(scene, lockedCard, "Text", UIManager.LockText(ui.gamesToUnlock) + " it.", 22f, Centre, new Vector2(0f, -70f), new Vector2(540f, 32f), UiColor.White);
         ui._unlockSwordModePopup = locked;
 
         var (soon, soonCard, _) = Popup(scene, canvas, "ComingSoonPopup", new Vector2(600f, 300f), "");

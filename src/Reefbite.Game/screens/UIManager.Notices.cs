@@ -13,6 +13,8 @@ public sealed partial class UIManager
     public float _timeDisablePopup = 2f;
     /// <summary>The "coming soon" notice and the line naming what is coming.</summary>
     public SceneObject? _comingSoonPopup;
+    /// <summary>The still-locked notice's line: how many games are left.</summary>
+    public UiLabel? _unlockSwordModeText;
     /// <summary>The notice's title ("SHOP", "MAP", "BATTLE PASS").</summary>
     public UiLabel? _comingSoonTitle;
 
@@ -32,6 +34,10 @@ public sealed partial class UIManager
     /// <summary>Shows the still-locked notice of the sword mode again from the start, for <see cref="_timeDisablePopup"/> seconds.</summary>
     public void UnlockSwordPopup()
     {
+        if (_unlockSwordModeText is not null)
+        {
+            _unlockSwordModeText.Text = LockText(gamesToUnlock) + " it.";
+        }
         SetPanel(_unlockSwordModePopup, false);
         SetPanel(_unlockSwordModePopup, true);
         CancelInvoke(DisableUnlockSwordModePopup);

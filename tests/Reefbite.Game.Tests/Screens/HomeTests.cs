@@ -40,6 +40,7 @@ public class HomeTests
         Assert.Equal(2f, game.UI._timeDisablePopup);
         game.Press(ButtonIds.SwordLocked);
         Assert.True(notice.ActiveSelf);
+        Assert.Equal("Play 2 more games to unlock it.", game.UI._unlockSwordModeText!.Text);
         game.Run(1.9);
         Assert.True(notice.ActiveSelf);
         game.Run(0.2);
