@@ -15,8 +15,8 @@ namespace Reefbite.Game.Screens;
 /// </summary>
 public sealed partial class UIManager
 {
-    /// <summary>Where the bubble curtain waits off screen, and where it covers the screen.</summary>
-    public static readonly Vector2 CurtainOut = new(0f, -2000f), CurtainIn = Vector2.Zero;
+    // Where the bubble curtain waits off screen, and where it covers the screen.
+    private static readonly Vector2 TutorialCurtainAway = new(0f, -2000f), TutorialCurtainOver = Vector2.Zero;
 
     /// <summary>The tutorial's pages, in order.</summary>
     public List<TutorialPage> _listTutorials = new();
@@ -44,7 +44,7 @@ public sealed partial class UIManager
         SetPanel(_tutorialPanel, true);
         SetupTutorial(GameManager.instance?.mode ?? GameMode.ReruriVuvu);
         SetGameState(GameState.Tutorial);
-        SlideCurtain(CurtainOut);
+        MoveTutorialCurtain(TutorialCurtainAway);
         Invoke(StopCurtainWave, 1f);
     }
 
@@ -129,7 +129,7 @@ public sealed partial class UIManager
         }
         MusicsManager.Instance?.PlayLoop(_soundWave, 2, SourceAudio.Music, 1f);
         SetPanel(_cantPressButton, true);
-        SlideCurtain(CurtainIn);
+        MoveTutorialCurtain(TutorialCurtainOver);
         Invoke(PlayFirstTime, 2f);
     }
 
@@ -150,7 +150,7 @@ public sealed partial class UIManager
         }
     }
 
-    private void SlideCurtain(Vector2 to)
+    private void MoveTutorialCurtain(Vector2 to)
     {
         if (_bubbleEffect is not { } curtain)
         {
