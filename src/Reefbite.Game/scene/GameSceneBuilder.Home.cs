@@ -121,6 +121,7 @@ public static partial class GameSceneBuilder
         // The two modes, side by side at the bottom; the sword mode wears its lock until it is earned.
         var play = Button(scene, ui, home, ButtonIds.Play, ui.BubbleEffect_Play, Bottom, new Vector2(-180f, 48f), new Vector2(330f, 116f), Green, "PLAY", "play", 50f);
         ui._playButton = play;
+        play.DefaultFocus = true;
         var sword = Button(scene, ui, home, ButtonIds.PlaySword, ui.BubbleEffect_PlaySword, Bottom, new Vector2(180f, 48f), new Vector2(330f, 116f), Blue, "SWORD", "sword", 46f);
         ui._playSwordButton = sword;
         Label(scene, play.GameObject, "Mode", "CLASSIC", 20f, Top, new Vector2(0f, 30f), new Vector2(300f, 28f), Title);
@@ -149,6 +150,7 @@ public static partial class GameSceneBuilder
         var panel = Stretched(scene, "TutorialPanel", canvas, active: false);
         Image(panel, "ui/white", new UiColor(3, 14, 32, 235));
         Rect(panel).BlocksInput = true;
+        Rect(panel).Modal = true;
         ui._tutorialPanel = panel;
         var card = Placed(scene, "Card", panel, Centre, Vector2.Zero, new Vector2(960f, 640f));
         Image(card, "ui/popup");
@@ -182,6 +184,7 @@ public static partial class GameSceneBuilder
         ui._gotItButton = Button(scene, ui, card, ButtonIds.TutorialGotIt, ui.GotItButton, Centre, new Vector2(0f, y), new Vector2(250f, 70f), Green, "GOT IT!", "check", 30f, active: false).GameObject;
         var next = Button(scene, ui, card, ButtonIds.TutorialNext, ui.TutorialButtonNext, Centre, new Vector2(330f, y), new Vector2(210f, 70f), Blue, "NEXT", fontSize: 28f);
         Icon(scene, next.GameObject, "right", Right, new Vector2(-16f, 0f), 38f);
+        next.DefaultFocus = true;
         ui._nextTutButton = next.GameObject;
     }
 
@@ -212,8 +215,8 @@ public static partial class GameSceneBuilder
         ui._skillJoinStickImage = Rect(skill);
 
         var y = -206f;
-        ui._settingOkButton = Button(scene, ui, card, ButtonIds.SettingsOk, ui.SettingPopupOK, Centre, new Vector2(0f, y), new Vector2(230f, 74f), Green, "OK", "check", 34f).GameObject;
-        ui._settingContinueButton = Button(scene, ui, card, ButtonIds.SettingsContinue, ui.Continue, Centre, new Vector2(-140f, y), new Vector2(260f, 74f), Green, "CONTINUE", "play", 28f, active: false).GameObject;
+        ui._settingOkButton = Button(scene, ui, card, ButtonIds.SettingsOk, ui.SettingPopupOK, Centre, new Vector2(0f, y), new Vector2(230f, 74f), Green, "OK", "check", 34f, focus: true).GameObject;
+        ui._settingContinueButton = Button(scene, ui, card, ButtonIds.SettingsContinue, ui.Continue, Centre, new Vector2(-140f, y), new Vector2(260f, 74f), Green, "CONTINUE", "play", 28f, active: false, focus: true).GameObject;
         ui._settingLeaveButton = Button(scene, ui, card, ButtonIds.SettingsLeaveMatch, ui.LeaveMatchFromPause, Centre, new Vector2(140f, y), new Vector2(260f, 74f), Red, "LEAVE MATCH", "home", 26f, active: false).GameObject;
     }
 
@@ -242,7 +245,7 @@ public static partial class GameSceneBuilder
         var (root, card, _) = Popup(scene, canvas, "ChangeNamePanel", new Vector2(620f, 320f), "YOUR NAME");
         var change = root.AddComponent(new ChangeName { _popup = root });
         // A press on the dimmed screen around the card closes the popup.
-        ui.Bind(root.AddComponent(new UiButton()), ButtonIds.NameBackdrop, change.OnPointerClick);
+        ui.Bind(root.AddComponent(new UiButton { Focusable = false }), ButtonIds.NameBackdrop, change.OnPointerClick);
         var fieldObject = Placed(scene, "NameField", card, Centre, new Vector2(0f, 22f), new Vector2(500f, 70f));
         var field = fieldObject.AddComponent(new UiTextInput { FontSize = 32f });
         change._text = field;
@@ -266,7 +269,7 @@ public static partial class GameSceneBuilder
             ui.Bind(o.AddComponent(new UiButton { TargetImage = image }), ButtonIds.StarPrefix + i, star.PressRate);
             ui._listStars.Add(star);
         }
-        Button(scene, ui, card, ButtonIds.RateOk, ui.RateButton, Centre, new Vector2(0f, -118f), new Vector2(230f, 74f), Gold, "RATE", "star", 32f);
+        Button(scene, ui, card, ButtonIds.RateOk, ui.RateButton, Centre, new Vector2(0f, -118f), new Vector2(230f, 74f), Gold, "RATE", "star", 32f, focus: true);
         CloseButton(scene, ui, card, ButtonIds.RateClose, ui.CloseRateButton);
     }
 
@@ -290,7 +293,7 @@ public static partial class GameSceneBuilder
         ui._comingSoonTitle = soonCard.Find("Header")?.Find("Title")?.GetComponent<UiLabel>();
         Label(scene, soonCard, "Soon", "COMING SOON", 42f, Centre, new Vector2(0f, 30f), new Vector2(560f, 52f), Gold);
         Label(scene, soonCard, "Text", "This part of the reef opens in a later update.", 22f, Centre, new Vector2(0f, -22f), new Vector2(560f, 32f), UiColor.White);
-        Button(scene, ui, soonCard, ButtonIds.ComingSoonOk, ui.CloseComingSoonPopup, Centre, new Vector2(0f, -92f), new Vector2(200f, 70f), Green, "OK", "check", 32f);
+        Button(scene, ui, soonCard, ButtonIds.ComingSoonOk, ui.CloseComingSoonPopup, Centre, new Vector2(0f, -92f), new Vector2(200f, 70f), Green, "OK", "check", 32f, focus: true);
         ui._comingSoonPopup = soon;
     }
 }

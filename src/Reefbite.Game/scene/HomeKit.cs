@@ -72,11 +72,11 @@ internal static class HomeKit
     /// A glossy button tinted <paramref name="tint"/>, bound under <paramref name="id"/>, with an optional icon
     /// before its text (or alone, centred, when there is no text).
     /// </summary>
-    public static UiButton Button(EngineScene scene, UIManager ui, SceneObject parent, string id, Action action, Vector2 anchor, Vector2 position, Vector2 size, UiColor tint, string text = "", string? icon = null, float fontSize = 30f, bool active = true, string sprite = "ui/btn")
+    public static UiButton Button(EngineScene scene, UIManager ui, SceneObject parent, string id, Action action, Vector2 anchor, Vector2 position, Vector2 size, UiColor tint, string text = "", string? icon = null, float fontSize = 30f, bool active = true, string sprite = "ui/btn", bool focus = false)
     {
         var o = Placed(scene, "Button_" + id, parent, anchor, position, size, active);
         var image = Image(o, sprite, tint);
-        var button = o.AddComponent(new UiButton { TargetImage = image });
+        var button = o.AddComponent(new UiButton { TargetImage = image, DefaultFocus = focus });
         var iconSize = MathF.Min(size.Y * 0.56f, 56f);
         if (icon is not null && text.Length == 0)
         {
@@ -109,6 +109,7 @@ internal static class HomeKit
         var root = Stretched(scene, name, canvas, active: false);
         Image(root, "ui/white", dim ?? Dim);
         Rect(root).BlocksInput = true;
+        Rect(root).Modal = true;
         var card = Placed(scene, "Card", root, Centre, Vector2.Zero, size);
         Image(card, "ui/popup");
         Rect(card).BlocksInput = true;
