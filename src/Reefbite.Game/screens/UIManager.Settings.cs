@@ -63,11 +63,11 @@ public sealed partial class UIManager
 
     private void ShowSettingPopup(bool pause)
     {
-        SetPanel(_settingTitle, !pause);
-        SetPanel(_pauseTitle, pause);
-        SetPanel(_settingOkButton, !pause);
-        SetPanel(_settingContinueButton, pause);
-        SetPanel(_settingLeaveButton, pause);
+        _settingTitle?.SetActive(!pause);
+        _pauseTitle?.SetActive(pause);
+        _settingOkButton?.SetActive(!pause);
+        _settingContinueButton?.SetActive(pause);
+        _settingLeaveButton?.SetActive(pause);
         _musicSwitch?.SetToggle(_music);
         _volumnSwitch?.SetToggle(_volumn);
         SetPanel(_settingPopupPanel, true);
