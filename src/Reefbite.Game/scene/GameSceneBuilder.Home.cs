@@ -108,9 +108,11 @@ public static partial class GameSceneBuilder
         var name = Button(scene, ui, home, ButtonIds.Name, ui.OpenChangeNamePopup, TopLeft, new Vector2(24f, -24f), new Vector2(340f, 68f), new UiColor(14, 40, 76, 220), sprite: "ui/btn_flat");
         ui._playerName = Label(scene, name.GameObject, "PlayerName", "Player", 30f, Left, new Vector2(22f, 0f), new Vector2(250f, 56f), UiColor.White, UiHorizontalAlignment.Left);
         Icon(scene, name.GameObject, "edit", Right, new Vector2(-16f, 0f), 38f, Gold);
-        var badge = Placed(scene, "LevelBadge", home, TopLeft, new Vector2(24f, -104f), new Vector2(210f, 60f));
-        Image(badge, "ui/level_badge");
-        ui._levelText = Label(scene, badge, "LevelText", "LEVEL 1", 28f, Centre, Vector2.Zero, new Vector2(190f, 52f), Gold);
+        var level = Placed(scene, "Level", home, TopLeft, new Vector2(24f, -104f), new Vector2(210f, 56f));
+        Image(level, "ui/plate", new UiColor(255, 255, 255, 230));
+        var badge = Placed(scene, "LevelBadge", level, Left, new Vector2(-6f, 0f), new Vector2(68f, 68f));
+        Image(badge, "ui/level_badge", keepAspect: true);
+        ui._levelText = Label(scene, level, "LevelText", "LEVEL 1", 28f, Centre, new Vector2(26f, 0f), new Vector2(150f, 48f), Gold);
 
         // Settings, and the parts still to come, down the right edge.
         Button(scene, ui, home, ButtonIds.SettingsHome, ui.OpenSettingPopupMainHome, TopRight, new Vector2(-24f, -24f), new Vector2(84f, 84f), Blue, icon: "settings");
@@ -224,16 +226,17 @@ public static partial class GameSceneBuilder
     {
         Icon(scene, card, icon, Centre, new Vector2(-240f, y), 54f, Title);
         Label(scene, card, name + "Label", text, 30f, Centre, new Vector2(-90f, y), new Vector2(220f, 44f), UiColor.White, UiHorizontalAlignment.Left);
-        var holder = Placed(scene, name + "Switch", card, Centre, new Vector2(190f, y), new Vector2(136f, 64f));
+        var holder = Placed(scene, name + "Switch", card, Centre, new Vector2(200f, y), new Vector2(128f, 64f));
         var toggleObject = scene.Create("Toggle", holder);
         var toggle = toggleObject.AddComponent(new UiToggle());
         toggle.SetIsOnWithoutNotify(true);
+        // Each picture carries its word beside it, so the state reads in words as well as in the picture.
         var on = Stretched(scene, "On", holder);
-        Image(on, "ui/switch_on");
-        Label(scene, on, "State", "ON", 20f, Left, new Vector2(16f, 0f), new Vector2(56f, 40f), UiColor.White);
+        Image(on, "ui/switch_on", keepAspect: true);
+        Label(scene, on, "State", "ON", 22f, Left, new Vector2(-74f, 0f), new Vector2(64f, 40f), Gold, UiHorizontalAlignment.Right);
         var off = Stretched(scene, "Off", holder, active: false);
-        Image(off, "ui/switch_off");
-        Label(scene, off, "State", "OFF", 20f, Right, new Vector2(-14f, 0f), new Vector2(56f, 40f), Quiet);
+        Image(off, "ui/switch_off", keepAspect: true);
+        Label(scene, off, "State", "OFF", 22f, Left, new Vector2(-74f, 0f), new Vector2(64f, 40f), Quiet, UiHorizontalAlignment.Right);
         var sw = holder.AddComponent(new Screens.Switch { _buttonOn = on, _buttonOff = off, _toggle = toggle, _type = type });
         var button = holder.AddComponent(new UiButton());
         ui.Bind(button, id, sw.Flip);

@@ -126,7 +126,7 @@ internal static class HomeKit
     {
         var size = Rect(card).SizeDelta;
         var header = Placed(scene, name, card, Top, new Vector2(0f, 34f), new Vector2(MathF.Min(size.X - 40f, 520f), 76f));
-        Image(header, "ui/popup_header", new UiColor(120, 200, 255));
+        Image(header, "ui/popup_header", new UiColor(46, 118, 210));
         label = Label(scene, header, "Title", title, 38f, Centre, new Vector2(0f, 2f), new Vector2(MathF.Min(size.X - 80f, 480f), 64f), Title);
         return header;
     }
