@@ -107,12 +107,22 @@ public class HomeTests
     }
 
     [Fact]
-    public void APressAroundTheNamePopupClosesIt()
+    public void TheNamePopupStoresTheTypedNameOnOkAndAPressAroundItClosesIt()
     {
-        var game = HomeScreens.AtHome();
+        var store = new MemoryKeyValueStore();
+        var game = HomeScreens.AtHome(store);
+        game.Press(ButtonIds.Name);
+        Assert.Equal("Player", game.UI._playerNamePlaceHolder!.Placeholder);
+        game.Scene.Input.TypedCharacters.AddRange("Dory".Select(c => (int)c));
+        game.Run(1.0 / 60);
+        game.Press(ButtonIds.NameOk);
+        Assert.Equal("Dory", store.GetString("player_name", "?"));
+        Assert.Equal("Dory", game.UI._playerName!.Text);
+        Assert.False(game.UI._changeNamePanel!.ActiveSelf);
+
         game.Press(ButtonIds.Name);
         game.Press(ButtonIds.NameBackdrop);
-        Assert.False(game.UI._changeNamePanel!.ActiveSelf);
+        Assert.False(game.UI._changeNamePanel.ActiveSelf);
     }
 
     public enum PauseBy { Escape, PadStart, FocusLost }
