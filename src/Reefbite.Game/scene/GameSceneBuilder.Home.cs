@@ -128,7 +128,7 @@ public static partial class GameSceneBuilder
         ui._playSwordButton = sword;
         Label(scene, play.GameObject, "Mode", "CLASSIC", 20f, Top, new Vector2(0f, 30f), new Vector2(300f, 28f), Title);
         Label(scene, sword.GameObject, "Mode", "SWORD MODE", 20f, Top, new Vector2(0f, 30f), new Vector2(300f, 28f), Title);
-        var lockButton = Button(scene, ui, sword.GameObject, ButtonIds.SwordLocked, ui.UnlockSwordPopup, Centre, Vector2.Zero, new Vector2(330f, 116f), new UiColor(8, 20, 40, 230), sprite: "ui/btn_flat");
+        var lockButton = Button(scene, ui, sword.GameObject, ButtonIds.SwordLocked, ui.UnlockSwordPopup, Centre, Vector2.Zero, new Vector2(330f, 116f), new UiColor(10, 24, 46, 248), sprite: "ui/btn_flat");
         var lockObject = lockButton.GameObject;
         Rect(lockObject).StretchToParent();
         Icon(scene, lockObject, "lock", Top, new Vector2(0f, -10f), 46f, Gold);
