@@ -378,7 +378,7 @@ public class ExecutableTests
             Assert.True(fill.R > 200 && fill.G > 110 && fill.B < 130, $"energy fill is {fill}");
             var button = Raylib_cs.Raylib.GetImageColor(image, 1125, 520);
             Assert.True(button.B > button.R + 40, $"skill button is {button}");
-            var knob = Raylib_cs.Raylib.GetImageColor(image, 180, 550);
+            var knob = Raylib_cs.Raylib.GetImageColor(image, 215, 510);
             Assert.True(knob.R > 150 && knob.G > 170 && knob.B > 190, $"joystick knob is {knob}");
             // The fish is warm-coloured; the water around it is blue.
             var warm = 0;

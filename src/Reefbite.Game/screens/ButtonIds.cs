@@ -79,6 +79,8 @@ public static class ButtonIds
     public const string NameOk = "name_ok";
     /// <summary>Close the name popup.</summary>
     public const string NameClose = "name_close";
+    /// <summary>The dimmed screen around the name popup (a press there closes it, as the close button does).</summary>
+    public const string NameBackdrop = "name_backdrop";
 
     // Rating popup.
     /// <summary>The first star; the others are "star_2" … "star_5".</summary>

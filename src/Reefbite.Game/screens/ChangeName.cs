@@ -6,7 +6,8 @@ namespace Reefbite.Game.Screens;
 /// <summary>
 /// The name popup. Its confirm button calls <see cref="ChangePlayerName"/>, its close button
 /// <see cref="ClosePopup"/>, and a touch on the popup's own backdrop <see cref="OnPointerClick"/>. From its
-/// first frame on, Enter in the field confirms and Esc closes, as the buttons do.
+/// first frame on, Enter in the field confirms as the button does; Esc (and a pad's B) closes it through
+/// the screens' back key (<see cref="ScreenKeys"/>).
 /// </summary>
 public sealed class ChangeName : Behaviour
 {
@@ -29,7 +30,14 @@ public sealed class ChangeName : Behaviour
     public void ClosePopup()
     {
         _text?.Unfocus();
-        _popup?.SetActive(false);
+        if (UIManager.instance is { } ui)
+        {
+            ui.SetPanel(_popup, false);
+        }
+        else
+        {
+            _popup?.SetActive(false);
+        }
     }
 
     /// <summary>A touch on the popup's backdrop: logs "Exit" and closes the popup.</summary>
@@ -46,7 +54,6 @@ public sealed class ChangeName : Behaviour
         {
             _wired = _text;
             _text.Submitted += _ => ChangePlayerName();
-            _text.Cancelled += ClosePopup;
         }
     }
 }

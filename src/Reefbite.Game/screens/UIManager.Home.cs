@@ -1,50 +1,51 @@
+using System.Globalization;
+using Reefbite.Engine.UI;
+
 namespace Reefbite.Game.Screens;
 
-/// <summary>The home screen and its popups: settings, rating, tutorial and the timed notices.</summary>
+/// <summary>
+/// The home screen's side of the screens controller: its labels follow the profile (the name, "LEVEL N", the
+/// sword mode's lock and its count), and its buttons open the popups. The popups live in the settings,
+/// rating, tutorial and notices files.
+/// </summary>
 public sealed partial class UIManager
 {
-    /// <summary>Shows the no-internet notice for a while.</summary>
-    public void NoInternetPopup()
+    /// <summary>The home screen's profile level label ("LEVEL N").</summary>
+    public UiLabel? _levelText;
+
+    private int _shownLevel = int.MinValue, _shownGamesToUnlock = int.MinValue;
+
+    /// <summary>
+    /// Brings the home screen up to date with the profile: the level, the lock over the sword mode (shown
+    /// exactly while it is locked) and its "Play N more games to unlock". Cheap when nothing changed.
+    /// </summary>
+    public void RefreshHomeLabels()
     {
+        if (_levelText is not null && _shownLevel != _levelPlayer)
+        {
+            _shownLevel = _levelPlayer;
+            _levelText.Text = "LEVEL " + _levelPlayer.ToString(CultureInfo.InvariantCulture);
+        }
+        if (_lockSwordMode is not null && _lockSwordMode.ActiveSelf == unlockSwordMode)
+        {
+            _lockSwordMode.SetActive(!unlockSwordMode);
+        }
+        if (_lockSwordModeText is not null && _shownGamesToUnlock != gamesToUnlock)
+        {
+            _shownGamesToUnlock = gamesToUnlock;
+            _lockSwordModeText.Text = LockText(gamesToUnlock);
+        }
     }
 
-    /// <summary>Shows the still-locked notice of the sword mode for a while.</summary>
-    public void UnlockSwordPopup()
-    {
-    }
+    /// <summary>The label under the locked sword mode.</summary>
+    public static string LockText(int games) => "Play " + games.ToString(CultureInfo.InvariantCulture) + " more games to unlock";
 
-    /// <summary>Shows the tutorial of the chosen mode.</summary>
-    public void Tutorial()
+    /// <summary>The home name label shows the stored name.</summary>
+    public void RefreshHomeName()
     {
-    }
-
-    /// <summary>Lays the movement controls out for a side (each call mirrors the skill button).</summary>
-    public void Switch(bool isLeft)
-    {
-    }
-
-    /// <summary>Shows the rating popup when it is due (called as the home screen appears).</summary>
-    public void ShowRateIfDue()
-    {
-    }
-
-    /// <summary>One step of the rating countdown.</summary>
-    public void RatePopup()
-    {
-    }
-
-    /// <summary>Opens the settings popup from the results panel.</summary>
-    public void OpenSettingPopup()
-    {
-    }
-
-    /// <summary>Opens the settings popup from the home screen.</summary>
-    public void OpenSettingPopupMainHome()
-    {
-    }
-
-    /// <summary>Closes the settings popup, saves the settings and resumes the match.</summary>
-    public void Continue()
-    {
+        if (_playerName is not null)
+        {
+            _playerName.Text = Save.DataManager.Load_Player_Name(Scene.Store);
+        }
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class UIManager
     /// </summary>
     public void OpenChangeNamePopup()
     {
-        _changeNamePanel?.SetActive(true);
+        SetPanel(_changeNamePanel, true);
         if (_playerNamePlaceHolder is { } field)
         {
             field.Placeholder = _playerName?.Text ?? "";

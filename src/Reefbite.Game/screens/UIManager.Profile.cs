@@ -73,6 +73,7 @@ public sealed partial class UIManager
     public void LoadSetting()
     {
         ShowSavedSetting(DataManager.LoadSetting(Scene.Store));
+        ShowLoadedSettingControls();
         if (MusicsManager.Instance is { } music)
         {
             music.SetSound();
@@ -94,13 +95,8 @@ public sealed partial class UIManager
         }
     }
 
-    /// <summary>Throws the edits away and shows the saved settings again; writes nothing.</summary>
-    public void DontSaveSetting()
-    {
-        _music = _musicAST;
-        _volumn = _volumnAST;
-        _isMoveInLeftSide = _isMoveInLeftSideAST;
-    }
+    /// <summary>Throws the edits away and shows the saved settings again (switches, previews, controls); writes nothing.</summary>
+    public void DontSaveSetting() => ShowSavedSettingControls();
 
     /// <summary>Reads the level, the sword mode's lock and countdown, and the rating.</summary>
     public void LoadlevelPlayer()

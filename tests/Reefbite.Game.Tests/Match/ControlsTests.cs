@@ -8,7 +8,7 @@ namespace Reefbite.Game.Tests.Match;
 public class ControlsTests
 {
     private static readonly Vector2 SkillButtonCentre = new(1280 - 70 - 85, 720 - 70 - 85);
-    private static readonly Vector2 JoystickCentre = new(50 + 130, 720 - 40 - 130);
+    private static readonly Vector2 JoystickCentre = new(215, 720 - 210); // the movement button sits at (215, 210) from the bottom-left
 
     [Fact]
     public void HoldingTheSkillButtonDashesAndReleasingItStops()
