@@ -8,7 +8,8 @@ namespace Reefbite.Game.Autoplay;
 /// A recorded input script for development runs and the end-to-end test: one command a line, blank lines and
 /// lines starting with '#' skipped. <c>wait SECONDS</c>, <c>click ID</c> (a button by its id), <c>key NAME</c>
 /// (a <see cref="Key"/> pressed and released), <c>type TEXT</c>, <c>screenshot PATH.png</c> (window only),
-/// <c>clock M:SS</c> (sets the running match clock), <c>expect-state STATE</c> (a <see cref="GameState"/>).
+/// <c>clock M:SS</c> (sets the running match clock), <c>expect-state STATE</c> (a <see cref="GameState"/>),
+/// <c>expect-countdown</c> (the 3-2-1 before a match, which has no state of its own).
 /// </summary>
 public sealed class InputScript
 {
@@ -29,6 +30,8 @@ public sealed class InputScript
         Clock,
         /// <summary>Fail the run unless the game reaches a state.</summary>
         ExpectState,
+        /// <summary>Fail the run unless the 3-2-1 countdown before a match shows.</summary>
+        ExpectCountdown,
     }
 
     /// <summary>One command, with the line it came from.</summary>
@@ -144,8 +147,12 @@ public sealed class InputScript
                         problem = $"expect-state needs a state ({string.Join(", ", Enum.GetNames<GameState>())}), got '{rest}'";
                     }
                     break;
+                case "expect-countdown":
+                    command = rest.Length == 0 ? new Command(Verb.ExpectCountdown, n) : null;
+                    problem = command is null ? $"expect-countdown takes nothing, got '{rest}'" : null;
+                    break;
                 default:
-                    problem = $"unknown command '{verb}' (wait, click, key, type, screenshot, clock, expect-state)";
+                    problem = $"unknown command '{verb}' (wait, click, key, type, screenshot, clock, expect-state, expect-countdown)";
                     break;
             }
             if (command is null)

@@ -10,7 +10,8 @@ namespace Reefbite.Game.Autoplay;
 /// writes the pointer, the keys and the typed text into the running scene's input, where the window's input
 /// mapper would. A click waits until its button is pressable and the top-most target at its centre, moves the
 /// pointer there, presses on one frame and releases on the next; a key is pressed and released the same way.
-/// <c>clock</c> waits for a running match, <c>expect-state</c> for the state; either, or a click, that has not
+/// <c>clock</c> waits for a running match, <c>expect-state</c> for the state, <c>expect-countdown</c> for the 3-2-1;
+/// any of them, or a click, that has not
 /// happened after <see cref="Timeout"/> seconds fails the run with one line.
 /// </summary>
 public sealed class InputScriptPlayer
@@ -113,6 +114,12 @@ public sealed class InputScriptPlayer
                 if (state != command.State)
                 {
                     return Waited(command, now, "the state {1} did not come within {0} s (the game is in {2})", state);
+                }
+                return Done();
+            case InputScript.Verb.ExpectCountdown:
+                if (_scenes.Game?.UI._countTime?.panel is not { ActiveInHierarchy: true })
+                {
+                    return Waited(command, now, "no countdown showed within {0} s", null);
                 }
                 return Done();
             default:

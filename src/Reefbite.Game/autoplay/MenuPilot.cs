@@ -9,8 +9,8 @@ namespace Reefbite.Game.Autoplay;
 /// Walks the screens the way a player would, so the headless run plays the whole flow: each frame it looks at
 /// the bound buttons and, a while after the one it wants becomes pressable (<see cref="MinDelay"/> to
 /// <see cref="MaxDelay"/> seconds of real time, seeded), presses it as <see cref="ClickSource.Autopilot"/>.
-/// It plays from home (the sword mode half the time once it is playable), pages through the tutorial, takes
-/// or declines each offer, closes the win or lose popup, retries or goes home from the results, and now and
+/// It plays from home (the sword mode as soon as it is playable, then half the time), pages through the tutorial, takes
+/// or declines each offer (or now and then lets it run out), closes the win or lose popup, retries or goes home from the results, and now and
 /// then opens the settings from home and closes them, or opens the name popup and types a name. A button
 /// counts as pressable when it is shown, interactable and the top-most target at its centre, so nothing is
 /// pressed through the curtain or a popup. Deterministic for a seed.
@@ -25,8 +25,18 @@ public sealed class MenuPilot
     public const float SettingsChance = 0.15f;
     /// <summary>The chance, each time the home screen appears, of first changing the name.</summary>
     public const float NameChance = 0.15f;
+    /// <summary>The chance of letting an offer (revive, continue) run out instead of answering it.</summary>
+    public const float IgnoreOfferChance = 0.2f;
     /// <summary>An errand (settings, name) whose popup has not come after this many seconds is given up.</summary>
     public const float ErrandTimeout = 6f;
+
+    private enum Choice
+    {
+        Take,
+        Decline,
+        // Let an offer run out.
+        Ignore,
+    }
 
     private enum Errand
     {
@@ -44,7 +54,8 @@ public sealed class MenuPilot
         (ButtonIds.Retry, ButtonIds.HomeAfterWin),
     };
 
-    // The results' pair, which lies under the win and lose popups.
+    // The offers' pairs come first; the results' pair lies under the win and lose popups.
+    private const int OfferPairs = 2;
     private const int ResultsPair = 3;
 
     private readonly UIManager _ui;
@@ -52,12 +63,13 @@ public sealed class MenuPilot
     private readonly IReadOnlyList<string> _names;
     private readonly GameRandom _random;
     private readonly Engine.SceneGraph.Scene _scene;
-    private readonly bool[] _pairChoice = new bool[Pairs.Length];
+    private readonly Choice[] _pairChoice = new Choice[Pairs.Length];
     private readonly bool[] _pairShown = new bool[Pairs.Length];
     private string? _wanted;
     private double _pressAt;
     private bool _homeShown;
     private bool _swordChoice;
+    private bool _swordPlayed;
     private Errand _errand;
     private double _errandSince;
     private string? _typing;
@@ -99,6 +111,7 @@ public sealed class MenuPilot
         }
         button.Click(ClickSource.Autopilot);
         _wanted = null;
+        _swordPlayed |= wanted == ButtonIds.PlaySword;
         if (wanted == ButtonIds.SettingsHome || wanted == ButtonIds.Name)
         {
             _errandSince = now;
@@ -153,7 +166,7 @@ public sealed class MenuPilot
         {
             if (_pairShown[p])
             {
-                return _pairChoice[p] ? Pairs[p].Take : Pairs[p].Decline;
+                return PairButton(p);
             }
         }
         if (IsPressable(ButtonIds.WinOk))
@@ -166,7 +179,7 @@ public sealed class MenuPilot
         }
         if (_pairShown[ResultsPair])
         {
-            return _pairChoice[ResultsPair] ? Pairs[ResultsPair].Take : Pairs[ResultsPair].Decline;
+            return PairButton(ResultsPair);
         }
         if (IsPressable(ButtonIds.TutorialGotIt))
         {
@@ -207,10 +220,23 @@ public sealed class MenuPilot
             case Errand.Name when IsPressable(ButtonIds.Name):
                 return ButtonIds.Name;
         }
-        return _swordChoice && _ui.unlockSwordMode && IsPressable(ButtonIds.PlaySword) ? ButtonIds.PlaySword : ButtonIds.Play;
+        // A newly unlocked sword mode is tried at once; after that either mode, by seed.
+        if ((_swordChoice || !_swordPlayed) && _ui.unlockSwordMode && IsPressable(ButtonIds.PlaySword))
+        {
+            return ButtonIds.PlaySword;
+        }
+        return ButtonIds.Play;
     }
 
-    // Draws a fresh choice for a pair of buttons each time it appears.
+    private string? PairButton(int pair) => _pairChoice[pair] switch
+    {
+        Choice.Take => Pairs[pair].Take,
+        Choice.Decline => Pairs[pair].Decline,
+        _ => null,
+    };
+
+    // Draws a fresh choice for a pair of buttons each time it appears: take or decline, and now and then
+    // (offers only) neither, so the offer runs out.
     private void UpdatePairs()
     {
         for (var p = 0; p < Pairs.Length; p++)
@@ -218,13 +244,14 @@ public sealed class MenuPilot
             var shown = IsPressable(Pairs[p].Take) || IsPressable(Pairs[p].Decline);
             if (shown && !_pairShown[p])
             {
-                _pairChoice[p] = _random.Range(0, 2) == 0;
+                _pairChoice[p] = p < OfferPairs && _random.Range(0f, 1f) < IgnoreOfferChance ? Choice.Ignore
+                    : _random.Range(0, 2) == 0 ? Choice.Take : Choice.Decline;
             }
             _pairShown[p] = shown;
-            if (shown && !IsPressable(_pairChoice[p] ? Pairs[p].Take : Pairs[p].Decline))
+            if (shown && PairButton(p) is { } id && !IsPressable(id))
             {
                 // Only one of the two can be pressed (an offer without its take button): press that one.
-                _pairChoice[p] = !_pairChoice[p];
+                _pairChoice[p] = _pairChoice[p] == Choice.Take ? Choice.Decline : Choice.Take;
             }
         }
     }

@@ -25,6 +25,7 @@ public class InputScriptTests
     [InlineData("expect-state Home", "line 1: expect-state needs a state")]
     [InlineData("expect-state 2", "line 1: expect-state needs a state")]
     [InlineData("wait 1\njump 3", "line 2: unknown command 'jump'")]
+    [InlineData("expect-countdown 3", "line 1: expect-countdown takes nothing")]
     public void AScriptThatDoesNotParseNamesTheFileAndTheLine(string text, string expected)
     {
         Assert.Null(InputScript.Parse("e2e.txt", text, out var error));
@@ -102,6 +103,7 @@ public class InputScriptTests
     [InlineData("click nowhere", "s.txt line 1: the button 'nowhere' was not pressable within 20 s")]
     [InlineData("wait 0.5\nexpect-state StartGame", "s.txt line 2: the state StartGame did not come within 20 s (the game is in MainMenu)")]
     [InlineData("clock 0:05", "s.txt line 1: no match was running to set the clock of after 20 s")]
+    [InlineData("expect-countdown", "s.txt line 1: no countdown showed within 20 s")]
     public void ACommandThatCannotHappenFailsTheRunWithOneLine(string text, string expected)
     {
         var (_, scenes, player) = Replay(text);
@@ -132,7 +134,7 @@ public class InputScriptTests
     [Fact]
     public void TheClockWaitsForTheMatchAndSetsItsTime()
     {
-        var (f, scenes, player) = Replay("expect-state StartGame\nclock 0:02", match: true);
+        var (f, scenes, player) = Replay("expect-countdown\nexpect-state StartGame\nclock 0:02", match: true);
         RunOut(scenes, player, 30);
         Assert.Null(player.Failure);
         Assert.True(player.Finished);

@@ -70,33 +70,36 @@ public class MenuPilotTests
     }
 
     [Fact]
-    public void EachOfferIsTakenOrDeclinedBySeedAndBothHappenAcrossSeeds()
+    public void EachOfferIsTakenDeclinedOrLeftToRunOutBySeedAndEachHappensAcrossSeeds()
     {
-        var taken = new HashSet<string>();
-        for (var seed = 1; seed <= 12; seed++)
+        var outcomes = new HashSet<string>();
+        for (var seed = 1; seed <= 20; seed++)
         {
             var f = new ScreenFixture();
             var pilot = Pilot(f, seed);
             var offer = f.Panel("ContinuePopup");
             f.Button(ButtonIds.Continue, -100f, 0f, offer, () => offer.SetActive(false));
             f.Button(ButtonIds.NoThanksContinue, 100f, 0f, offer, () => offer.SetActive(false));
-            f.Run(pilot.BeforeTick, 2.0);
-            taken.Add(Assert.Single(f.Presses).Id);
+            f.Run(pilot.BeforeTick, 3.0);
+            outcomes.Add(Assert.Single(f.Presses.Select(p => p.Id).DefaultIfEmpty("none")));
         }
-        Assert.Equal(new HashSet<string> { ButtonIds.Continue, ButtonIds.NoThanksContinue }, taken);
+        Assert.Equal(new HashSet<string> { ButtonIds.Continue, ButtonIds.NoThanksContinue, "none" }, outcomes);
     }
 
     [Fact]
-    public void AnOfferWithoutItsTakeButtonIsDeclined()
+    public void AnOfferWithoutItsTakeButtonIsDeclinedOrLeftToRunOut()
     {
-        for (var seed = 1; seed <= 6; seed++)
+        var outcomes = new HashSet<string>();
+        for (var seed = 1; seed <= 12; seed++)
         {
             var f = new ScreenFixture();
             var pilot = Pilot(f, seed);
             f.Button(ButtonIds.NoThanksRevive);
-            f.Run(pilot.BeforeTick, 2.0);
-            Assert.Equal(ButtonIds.NoThanksRevive, Assert.Single(f.Presses).Id);
+            f.Run(pilot.BeforeTick, 3.0);
+            outcomes.Add(Assert.Single(f.Presses.Select(p => p.Id).DefaultIfEmpty("none")));
         }
+        Assert.Contains(ButtonIds.NoThanksRevive, outcomes);
+        Assert.Subset(new HashSet<string> { ButtonIds.NoThanksRevive, "none" }, outcomes);
     }
 
     [Fact]
@@ -139,28 +142,33 @@ public class MenuPilotTests
     }
 
     [Fact]
-    public void TheSwordModeIsChosenOnlyOnceItIsPlayable()
+    public void TheSwordModeIsTriedAsSoonAsItIsPlayableThenChosenBySeed()
     {
-        var chosen = new HashSet<string>();
-        foreach (var unlocked in new[] { false, true })
+        var later = new HashSet<string>();
+        for (var seed = 1; seed <= 10; seed++)
         {
-            for (var seed = 1; seed <= 10; seed++)
+            var f = new ScreenFixture();
+            var pilot = Pilot(f, seed);
+            var home = f.Panel("Home");
+            var match = f.Panel("Match", shown: false);
+            void Play() { home.SetActive(false); match.SetActive(true); }
+            f.Button(ButtonIds.Play, -100f, 0f, home, Play);
+            f.Button(ButtonIds.PlaySword, 100f, 0f, home, Play);
+            f.Button(ButtonIds.Retry, 0f, 0f, match, () => { match.SetActive(false); home.SetActive(true); });
+            var plays = new List<string>();
+            for (var round = 0; round < 3; round++)
             {
-                var f = new ScreenFixture();
-                f.UI.unlockSwordMode = unlocked;
-                var pilot = Pilot(f, seed);
-                f.Button(ButtonIds.Play, -100f);
-                f.Button(ButtonIds.PlaySword, 100f);
-                f.Run(pilot.BeforeTick, 10.0, () => f.Presses.Any(p => p.Id is ButtonIds.Play or ButtonIds.PlaySword));
-                var id = f.Presses.Last().Id;
-                Assert.True(unlocked || id == ButtonIds.Play);
-                if (unlocked)
-                {
-                    chosen.Add(id);
-                }
+                f.UI.unlockSwordMode = round > 0;
+                var before = f.Presses.Count;
+                f.Run(pilot.BeforeTick, 10.0, () => f.Presses.Skip(before).Any(p => p.Id is ButtonIds.Play or ButtonIds.PlaySword));
+                plays.Add(f.Presses.Last().Id);
+                f.Run(pilot.BeforeTick, 10.0, () => home.ActiveSelf);
             }
+            Assert.Equal(ButtonIds.Play, plays[0]);
+            Assert.Equal(ButtonIds.PlaySword, plays[1]);
+            later.Add(plays[2]);
         }
-        Assert.Equal(new HashSet<string> { ButtonIds.Play, ButtonIds.PlaySword }, chosen);
+        Assert.Equal(new HashSet<string> { ButtonIds.Play, ButtonIds.PlaySword }, later);
     }
 
     [Fact]
