@@ -105,7 +105,8 @@ public static class DesktopRunner
             }
         }
 
-        var focused = true;
+        // A window that never had the focus (no window manager) has not lost it.
+        var focused = Raylib.IsWindowFocused();
         // Esc is the game's (back, pause): only closing the window quits.
         while (!Raylib.WindowShouldClose())
         {

@@ -142,6 +142,12 @@ public sealed class GameHost : IDisposable
             return _scenes;
         }
         building ??= Task.FromResult(BuildGame());
+        if (GameTrace.On && !building.IsCompleted)
+        {
+            // Building the game scene writes to the trace (the arena's size): not from another thread while the
+            // loading scene writes its own lines, so a traced run lets the build finish first.
+            building.Wait();
+        }
         if (QuickMatch)
         {
             GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();

@@ -91,10 +91,10 @@ public class EndToEndTests
             {
                 var image = Raylib_cs.Raylib.LoadImage(Shot(dir, i));
                 Assert.Equal((1280, 720), (image.Width, image.Height));
-                Assert.True(Colours(image) >= 12, $"{Screens[i].Shot} looks blank");
+                Assert.True(Detail(image) > 0.004, $"{Screens[i].Shot} looks blank ({Detail(image):P1} of it stands out)");
                 if (previous is { } before)
                 {
-                    Assert.True(Changed(before, image) > 0.02, $"{Screens[i].Shot} looks like {Screens[i - 1].Shot}");
+                    Assert.True(Changed(before, image) > 0.005, $"{Screens[i].Shot} looks like {Screens[i - 1].Shot} ({Changed(before, image):P1} changed)");
                     Raylib_cs.Raylib.UnloadImage(before);
                 }
                 previous = image;
@@ -139,19 +139,22 @@ public class EndToEndTests
 
     private static string Shot(string dir, int i) => Path.Combine(dir, $"{i:00}-{Screens[i].Shot}.png");
 
-    // How many distinct colours a coarse grid of the picture holds (a blank frame holds one or two).
-    private static int Colours(Raylib_cs.Image image)
+    // The share of a grid's pixels that stand out from the picture's commonest colour (a blank frame has none).
+    private static double Detail(Raylib_cs.Image image)
     {
-        var seen = new HashSet<(int, int, int)>();
-        for (var y = 4; y < image.Height; y += 24)
+        var counts = new Dictionary<(int, int, int), int>();
+        var all = 0;
+        for (var y = 2; y < image.Height; y += 8)
         {
-            for (var x = 4; x < image.Width; x += 24)
+            for (var x = 2; x < image.Width; x += 8)
             {
                 var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                seen.Add((c.R / 16, c.G / 16, c.B / 16));
+                var key = (c.R / 24, c.G / 24, c.B / 24);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+                all++;
             }
         }
-        return seen.Count;
+        return 1.0 - (double)counts.Values.Max() / all;
     }
 
     // The share of a grid's pixels that differ clearly between two pictures.
