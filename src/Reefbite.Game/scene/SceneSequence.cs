@@ -17,6 +17,7 @@ public sealed class SceneSequence
     private readonly Task<GameScene> _building;
     private SceneLoadOperation? _load;
     private AudioBus? _retiredAudio;
+    private GameScene? _ready;
 
     /// <summary>
     /// Plays <paramref name="loadingScene"/> (the engine scene to build the loading scene on; null to start in the
@@ -50,7 +51,7 @@ public sealed class SceneSequence
     /// <summary>The running scene's canvas.</summary>
     public UiCanvas Canvas => Game?.Canvas ?? Loading!.Canvas;
 
-    /// <summary>Raised once, between frames, when the game scene becomes the running one.</summary>
+    /// <summary>Raised once, at the start of its first frame, when the game scene becomes the running one.</summary>
     public event Action<GameScene>? GameActivated;
 
     /// <summary>
@@ -61,32 +62,35 @@ public sealed class SceneSequence
         ? Game.UI.GetGameState()
         : Loading!.Script._state == LoadingState.Galaxy ? GameState.Galaxy : GameState.Loading;
 
-    /// <summary>Runs one frame of the running scene, then lets the game scene in if its load may finish.</summary>
+    /// <summary>
+    /// Runs one frame of the running scene. The frame after the loading scene allows the game scene in, the
+    /// loading scene goes and that frame is the game scene's first, so every frame drawn is a ticked one.
+    /// </summary>
     public void Tick(float realDelta)
     {
+        if (Game is null && _ready is { } ready)
+        {
+            var leaving = Loading!.Scene;
+            Loading = null;
+            leaving.Unload();
+            _retiredAudio = leaving.Audio;
+            _load!.MarkActivated();
+            Activate(ready);
+        }
         if (Game is not null)
         {
             Game.Loop.Tick(realDelta);
             return;
         }
         Loading!.Loop.Tick(realDelta);
-        if (_load is not { } load)
-        {
-            return;
-        }
-        if (_building.IsCompleted)
+        if (_load is { } load && _building.IsCompleted)
         {
             // A build that failed is rethrown here, on the thread that runs the scenes.
             var game = _building.GetAwaiter().GetResult();
             load.MarkBuilt();
             if (load.ReadyToActivate)
             {
-                var leaving = Loading.Scene;
-                Loading = null;
-                leaving.Unload();
-                _retiredAudio = leaving.Audio;
-                load.MarkActivated();
-                Activate(game);
+                _ready = game;
             }
         }
     }

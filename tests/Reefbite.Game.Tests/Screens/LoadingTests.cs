@@ -153,7 +153,7 @@ public class LoadingTests
         Assert.Contains(retired, c => c.Kind == AudioCommandKind.Stop);
         Assert.Null(scenes.TakeRetiredAudio());
         Assert.Same(game.Canvas, scenes.Canvas);
-        scenes.Tick(1f / 60f);
+        // The frame that brought the game scene in was its first: what is drawn next is home, not a scene not yet started.
         Assert.Equal(GameState.MainMenu, scenes.State);
         Assert.True(clock.UnscaledTimeAsDouble > 12.5);
     }
