@@ -124,8 +124,8 @@ public sealed class InputScript
                     problem = command is null ? "type needs the text to type" : null;
                     break;
                 case "screenshot":
-                    command = rest.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && rest.Length > 4 ? new Command(Verb.Screenshot, n, rest) : null;
-                    problem = command is null ? $"screenshot needs a file name ending in .png, got '{rest}'" : null;
+                    problem = ShotProblem(rest);
+                    command = problem is null ? new Command(Verb.Screenshot, n, rest) : null;
                     break;
                 case "clock":
                     if (ParseClock(rest) is { } seconds)
@@ -163,6 +163,24 @@ public sealed class InputScript
             commands.Add(command);
         }
         return new InputScript(file, commands);
+    }
+
+    // Why a screenshot could not be saved at path, or null: checked before the run, as --screenshot is.
+    private static string? ShotProblem(string path)
+    {
+        if (path.Length <= 4 || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"screenshot needs a file name ending in .png, got '{path}'";
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            return string.IsNullOrEmpty(dir) || Directory.Exists(dir) ? null : $"screenshot: the directory {dir} does not exist; create it first";
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"screenshot cannot use '{path}': {e.Message}";
+        }
     }
 
     // "M:SS" as seconds: minutes from 0, seconds 00 to 59.

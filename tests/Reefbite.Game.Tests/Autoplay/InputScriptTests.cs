@@ -20,6 +20,7 @@ public class InputScriptTests
     [InlineData("key 3", "line 1: key needs a key name")]
     [InlineData("type", "line 1: type needs the text")]
     [InlineData("screenshot shot.jpg", "line 1: screenshot needs a file name ending in .png")]
+    [InlineData("screenshot /reefbite-no-such-dir/a.png", "line 1: screenshot: the directory /reefbite-no-such-dir does not exist")]
     [InlineData("clock 1:5", "line 1: clock needs minutes and seconds as M:SS")]
     [InlineData("clock 0:60", "line 1: clock needs")]
     [InlineData("expect-state Home", "line 1: expect-state needs a state")]
