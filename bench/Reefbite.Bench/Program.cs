@@ -7,7 +7,7 @@ using Reefbite.Engine.Physics;
 using Reefbite.Engine.SceneGraph;
 
 // Headless: a 90 s quick match (plus the countdown) on one thread, 1/60 s a frame.
-var options = CommandLine.Parse(new[] { "--headless", "--simulate", "95", "--seed", "1", "--data-dir", Path.Combine(Path.GetTempPath(), "reefbite-bench") }, out _)!;
+var options = CommandLine.Parse(new[] { "--headless", "--quick-match", "--simulate", "95", "--seed", "1", "--data-dir", Path.Combine(Path.GetTempPath(), "reefbite-bench") }, out _)!;
 var (simSpeed, allocPerFrame, gen0) = MeasureMatch(options);
 // The same match again in a fresh game: the code the first one met only after its warm-up (kills, respawns,
 // level-ups, the boss) is compiled by now, so this reads the simulation alone.
@@ -54,7 +54,7 @@ if (problem is null)
 {
     var times = new List<double>();
     using var host = new GameHost(options, TextWriter.Null);
-    host.StartMatch();
+    host.Start();
     var pilot = new Reefbite.Game.Autoplay.Autopilot(host.Game, 1);
     var shown = 0;
     DesktopRunner.Run(host.Game, new WindowOptions
@@ -98,7 +98,7 @@ Console.WriteLine("rss_mb: resident memory of the built game 30 s into a windowe
 static (double Speed, double AllocPerFrame, int Gen0) MeasureMatch(CommandLine options)
 {
     using var host = new GameHost(options, TextWriter.Null);
-    host.StartMatch();
+    host.Start();
     host.RunHeadless(5); // warm-up
     var frames = 90 * 60;
     var gcBefore = GC.CollectionCount(0);
@@ -190,7 +190,7 @@ static double SimMillisecondsPerFrame(CommandLine options, int enemies, int fram
     var pool = Reefbite.Game.Match.ObjectPool.Instance!;
     var ec = Reefbite.Game.Match.EnemyController.Instance!;
     pool.amountEnemies = enemies;
-    host.StartMatch();
+    host.Start();
     host.RunHeadless(4);
     Reefbite.Game.PlayerFish.Shield.Instance?.ActiveShield(100000);
     var random = new GameRandom(7);
@@ -239,7 +239,7 @@ static string Launch(string dll, string dataDir)
     for (var i = 0; i < 6; i++)
     {
         var sw = Stopwatch.StartNew();
-        using var p = StartGame(dll, dataDir, "", exitAfterFirstFrame: true);
+        using var p = StartGame(dll, dataDir, "--quick-match", exitAfterFirstFrame: true);
         double? shown = null;
         var reading = Task.Run(() =>
         {

@@ -10,7 +10,7 @@ namespace Reefbite.Desktop;
 /// <summary>
 /// The art a match's first frame shows, painted on worker threads while the game is still being set
 /// up and the window is opening: the first map's sea, the HUD sprites, the trails' pictures, and the fonts looked up and rasterised. Start
-/// it as early as possible and hand it to <see cref="DesktopRunner.Run(Func{Reefbite.Game.Authoring.GameScene}, WindowOptions, TextWriter)"/> through
+/// it as early as possible and hand it to <see cref="DesktopRunner.Run(Func{Reefbite.Game.Authoring.SceneSequence}, WindowOptions, TextWriter)"/> through
 /// <see cref="WindowOptions.WarmUp"/>; it needs no window and makes no raylib call. One warm-up
 /// serves one run.
 /// </summary>

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Reefbite.Desktop.Audio;
 using Reefbite.Desktop.Rendering;
 using Reefbite.Game.Match;
+using Reefbite.Engine.UI;
 using Reefbite.Game.Authoring;
 
 namespace Reefbite.Desktop;
@@ -13,15 +14,16 @@ namespace Reefbite.Desktop;
 /// </summary>
 public static class DesktopRunner
 {
-    /// <summary>Runs until the window closes (or the screenshot is taken); returns the exit code.</summary>
-    public static int Run(GameScene game, WindowOptions options, TextWriter console) => Run(() => game, options, console);
+    /// <summary>Runs the game scene alone until the window closes (or the screenshot is taken); returns the exit code.</summary>
+    public static int Run(GameScene game, WindowOptions options, TextWriter console) =>
+        Run(() => new SceneSequence(null, Task.FromResult(game), game.Content), options, console);
 
     /// <summary>
-    /// As <see cref="Run(GameScene, WindowOptions, TextWriter)"/>, asking for the game only once the
-    /// window is open, so the game can be set up on another thread meanwhile. Nothing is drawn if the
-    /// window does not open; <paramref name="game"/> is then not called.
+    /// Runs the scenes <paramref name="scenes"/> gives — the loading scene, then the game scene — asking for
+    /// them only once the window is open, so they can be set up on another thread meanwhile. Nothing is drawn
+    /// if the window does not open; <paramref name="scenes"/> is then not called.
     /// </summary>
-    public static int Run(Func<GameScene> game, WindowOptions options, TextWriter console)
+    public static int Run(Func<SceneSequence> scenes, WindowOptions options, TextWriter console)
     {
         StartupTimes.Mark("runner");
         var warmUp = options.WarmUp ?? ArtWarmUp.Start();
@@ -36,23 +38,23 @@ public static class DesktopRunner
             return 1;
         }
         StartupTimes.Mark("window open");
-        GameScene scene;
+        SceneSequence sequence;
         try
         {
-            scene = game();
+            sequence = scenes();
         }
         catch
         {
             Raylib.CloseWindow();
             throw;
         }
-        return Run(scene, warmUp, options, console);
+        return Run(sequence, warmUp, options, console);
     }
 
-    private static int Run(GameScene game, ArtWarmUp warmUp, WindowOptions options, TextWriter console)
+    private static int Run(SceneSequence scenes, ArtWarmUp warmUp, WindowOptions options, TextWriter console)
     {
         // Which fonts were found is only worth saying when none was.
-        var art = new ArtSet(game.Content, warmUp, line =>
+        var art = new ArtSet(scenes.Content, warmUp, line =>
         {
             if (!line.StartsWith("Font for", StringComparison.Ordinal))
             {
@@ -72,65 +74,110 @@ public static class DesktopRunner
         using var audio = new AudioOut(console);
         StartupTimes.Mark("audio");
         var labels = new LabelAtlas(art);
-        var world = new WorldRenderer(game, art, labels);
-        var screens = new UiRenderer(game.Canvas, art, labels);
-        game.Canvas.TextMeasurer = art.Measurer;
-        game.Scene.Device.Clipboard = new RaylibClipboard();
+        // The world is drawn only once the game scene runs; the loading scene is its canvas alone.
+        WorldRenderer? world = null;
+        UiRenderer? screens = null;
+        UiCanvas? shownCanvas = null;
+        GameScene? game = null;
 
-        var scripted = options.ScreenshotPath is not null || options.MaxFrames > 0;
+        var scripted = options.ScreenshotPath is not null || options.MaxFrames > 0 || options.ReplacesInput;
         var elapsed = 0.0;
         var frames = 0;
         var draw = new Stopwatch();
         var exitCode = 0;
+        // Renderers for the running scene: its canvas, and the world once the game scene runs.
+        void Follow()
+        {
+            if (scenes.Canvas != shownCanvas)
+            {
+                shownCanvas = scenes.Canvas;
+                screens = new UiRenderer(shownCanvas, art, labels);
+                shownCanvas.TextMeasurer = art.Measurer;
+                shownCanvas.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+            if (scenes.Game is { } entered && entered != game)
+            {
+                game = entered;
+                world = new WorldRenderer(game, art, labels);
+                game.Scene.Device.Clipboard = new RaylibClipboard();
+                game.Camera.ScreenWidth = Raylib.GetScreenWidth();
+                game.Camera.ScreenHeight = Raylib.GetScreenHeight();
+            }
+        }
+
+        // A window that never had the focus (no window manager) has not lost it.
+        var focused = Raylib.IsWindowFocused();
+        // Esc is the game's (back, pause): only closing the window quits.
         while (!Raylib.WindowShouldClose())
         {
-            var input = game.Scene.Input;
-            InputMapper.Read(input);
+            Follow();
+            var input = scenes.Scene.Input;
+            if (!options.ReplacesInput)
+            {
+                InputMapper.Read(input);
+                // True on the frame the window loses the focus.
+                var nowFocused = Raylib.IsWindowFocused();
+                input.FocusLost = focused && !nowFocused;
+                focused = nowFocused;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
-            // Esc in a text field cancels the edit; it leaves the game only when no field has the focus.
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && game.Canvas.FocusedInput is null)
-            {
-                break;
-            }
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            game.Camera.ScreenWidth = w;
-            game.Camera.ScreenHeight = h;
-            game.Canvas.SetScreenSize(w, h);
+            if (game is not null)
+            {
+                game.Camera.ScreenWidth = w;
+                game.Camera.ScreenHeight = h;
+            }
+            shownCanvas!.SetScreenSize(w, h);
 
             // A scripted run (screenshot, measurement) steps exactly 1/60 s a frame, so it shows the same moment on any machine.
             var dt = scripted ? 1f / 60f : Raylib.GetFrameTime();
             options.BeforeTick?.Invoke();
-            game.Loop.Tick(dt);
+            scenes.Tick(dt);
             if (!options.Uncapped && GameController.Instance?.targetFrameRate is > 0 and var fps && fps != appliedFps)
             {
                 appliedFps = fps;
                 Raylib.SetTargetFPS(fps);
             }
-            audio.Update(game.Scene.Audio);
+            if (scenes.TakeRetiredAudio() is { } retired)
+            {
+                audio.Update(retired);
+            }
+            audio.Update(scenes.Scene.Audio);
             elapsed += dt;
             frames++;
 
-            art.BeginFrame(game, WorldRenderer.ShownMap());
+            art.BeginFrame(game, game is null ? 0 : WorldRenderer.ShownMap());
             draw.Restart();
-            var now = (float)game.Scene.Clock.UnscaledTimeAsDouble;
+            var now = (float)scenes.Scene.Clock.UnscaledTimeAsDouble;
+            // A tick may have let the game scene in: draw what runs now.
+            Follow();
             // Labels that look new are baked before the frame begins: no render-target switch mid-frame.
-            game.Canvas.Layout();
+            shownCanvas!.Layout();
             labels.BeginFrame();
-            world.Prepare(w, h, now);
-            screens.Prepare();
+            world?.Prepare(w, h, now);
+            screens!.Prepare();
             labels.Bake();
             Raylib.BeginDrawing();
-            world.Draw(w, h, now);
+            if (world is null)
+            {
+                Raylib.ClearBackground(Color.Black);
+            }
+            world?.Draw(w, h, now);
             screens.Draw();
             var shoot = options.ScreenshotPath is not null && elapsed + 1e-9 >= options.ScreenshotAfter;
-            if (shoot)
+            var asked = options.ScreenshotRequest?.Invoke();
+            if (shoot || asked is not null)
             {
                 Rlgl.DrawRenderBatchActive();
-                exitCode = Screenshot.Save(options.ScreenshotPath!, console) ? 0 : 1;
+                if (!Screenshot.Save((shoot ? options.ScreenshotPath : asked)!, console))
+                {
+                    exitCode = 1;
+                    shoot = true;
+                }
             }
             Raylib.EndDrawing();
             draw.Stop();
@@ -146,12 +193,17 @@ public static class DesktopRunner
                     Console.Out.WriteLine($"first_frame_ms: {StartupTimes.SinceProcessStart():0}");
                     break;
                 }
-                art.AfterFirstFrame(game.Content);
+                art.AfterFirstFrame(scenes.Content);
                 audio.StartSounds();
                 StartupTimes.Mark("after the first frame");
             }
             if (shoot || (options.MaxFrames > 0 && frames >= options.MaxFrames))
             {
+                break;
+            }
+            if (options.ExitCode?.Invoke() is { } code)
+            {
+                exitCode = code;
                 break;
             }
         }

@@ -21,6 +21,15 @@ public sealed class WindowOptions
     public ArtWarmUp? WarmUp { get; init; }
     /// <summary>Print "first_frame_ms: N" (milliseconds since the process started) once the first frame is shown, then exit (for measurements).</summary>
     public bool ExitAfterFirstFrame { get; init; }
+    /// <summary>
+    /// The input comes from <see cref="BeforeTick"/> alone (a replayed script), not from the keyboard, mouse,
+    /// gamepad and window focus; the frames then step 1/60 s each.
+    /// </summary>
+    public bool ReplacesInput { get; init; }
+    /// <summary>Asked after each frame is drawn: a PNG path to save the frame to, or null.</summary>
+    public Func<string?>? ScreenshotRequest { get; init; }
+    /// <summary>Asked after each frame: an exit code to end the run with, or null to go on.</summary>
+    public Func<int?>? ExitCode { get; init; }
     /// <summary>Called after each drawn frame with the milliseconds the drawing took (for measurements).</summary>
     public Action<double>? FrameDrawn { get; init; }
 }

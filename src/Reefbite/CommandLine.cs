@@ -16,17 +16,21 @@ public sealed class CommandLine
           --offline              behave as if there were no network
           --windowed             start in a window (the default)
           --fullscreen           start fullscreen (F11 toggles)
-          --quick-match          go straight into a match (until the home screen exists, every run does)
+          --quick-match          straight into a match, skipping the splash and the home screen
           --mode MODE            the quick match's mode: mouth (the default: eat smaller fish) or
                                  sword (every sword hit kills)
           --headless             run without a window (needs --simulate)
-          --simulate SECONDS     headless: play SECONDS of simulated time with the autopilot, then exit
+          --simulate SECONDS     headless: play SECONDS of simulated time, the autopilot walking the
+                                 screens and playing the matches, then exit
+          --input-script FILE    (development) replay the input in FILE instead of the player's (wait,
+                                 click, key, type, screenshot, clock, expect-state); the run ends
+                                 with the script, exit code 3 if it fails
           --screenshot FILE.png  save one screenshot of the window as PNG and exit (needs --after;
                                  FILE's directory must exist)
           --after SECONDS        when to take the screenshot, seconds after start
           --trace FILE           write game events as JSON lines to FILE
-          --autopilot            (development) let the autopilot steer the fish in the window,
-                                 e.g. for screenshots of a played match
+          --autopilot            (development) let the autopilot play in the window too, e.g. for
+                                 screenshots of a played match
           --start-level N        (development) the player starts every match's play at level N (0-9)
           --export-sounds DIR    write every synthesised sound to DIR as 16-bit WAV files
                                  (music.wav, bite.wav, ...) and exit; DIR is created if need be
@@ -60,6 +64,8 @@ public sealed class CommandLine
     public bool Autopilot { get; private set; }
     /// <summary>--start-level: the level the player is raised to when play begins (0 leaves it alone).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>--input-script file: the input to replay.</summary>
+    public string? InputScript { get; private set; }
     /// <summary>--export-sounds directory: write the clips there and exit.</summary>
     public string? ExportSounds { get; private set; }
 
@@ -176,6 +182,14 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(c.ExportSounds))
                     {
                         error = "--export-sounds needs a directory";
+                        return null;
+                    }
+                    break;
+                case "--input-script":
+                    c.InputScript = Value();
+                    if (string.IsNullOrWhiteSpace(c.InputScript))
+                    {
+                        error = "--input-script needs a file name";
                         return null;
                     }
                     break;

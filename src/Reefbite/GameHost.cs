@@ -1,6 +1,7 @@
 using Reefbite.Engine;
 using Reefbite.Engine.Device;
 using Reefbite.Engine.Persistence;
+using Reefbite.Engine.Time;
 using Reefbite.Game.Common;
 using Reefbite.Game.Authoring;
 using Reefbite.Engine.SceneGraph;
@@ -9,26 +10,40 @@ using Reefbite.Game.Autoplay;
 namespace Reefbite;
 
 /// <summary>
-/// What every way of running the game shares: the profile store, the content, the seeded scene,
-/// the trace and the first match. The window and the headless run drive it frame by frame.
+/// What every way of running the game shares: the profile store, the content, the two seeded scenes on one
+/// clock (the loading scene, then the game scene), the trace and, for a quick match, the first match. The
+/// window and the headless run drive it frame by frame.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     private readonly FileStream? _traceStream;
     private readonly IDisposable? _storeHandle;
+    private readonly TextWriter _console;
+    private readonly IKeyValueStore _store;
+    private readonly DeviceServices _device;
+    private readonly GameClock _clock = new();
+    private readonly Scene _gameScene;
+    private readonly int _startLevel;
+    private readonly object _buildLock = new();
+    private GameScene? _game;
+    private SceneSequence? _scenes;
+    private Autopilot? _pilot;
+    private MenuPilot? _menus;
 
     /// <summary>
     /// Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.
     /// <paramref name="trace"/> is the trace file opened by <see cref="OpenTrace"/>, which the host then owns.
+    /// The game scene is built at once unless <paramref name="buildGame"/> is false (the window builds it on
+    /// another thread with <see cref="BuildGame"/> while the splash shows).
     /// </summary>
-    public GameHost(CommandLine options, TextWriter console, FileStream? trace = null)
+    public GameHost(CommandLine options, TextWriter console, FileStream? trace = null, bool buildGame = true)
     {
+        _console = console;
         Mode = options.Mode;
+        QuickMatch = options.QuickMatch;
         _startLevel = options.StartLevel;
         _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
-        var log = new EngineLog();
-        IKeyValueStore store;
         try
         {
             var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
@@ -37,39 +52,31 @@ public sealed class GameHost : IDisposable
             {
                 console.WriteLine(sqlite.Notice);
             }
-            store = sqlite;
+            _store = sqlite;
             _storeHandle = sqlite;
         }
         catch (ProfileStoreException e)
         {
             console.WriteLine(e.Message + " Playing without saving this run.");
-            store = new MemoryKeyValueStore();
+            _store = new MemoryKeyValueStore();
         }
-        var device = new DeviceServices();
+        _device = new DeviceServices();
         if (options.Offline)
         {
-            device.SetOffline();
+            _device.SetOffline();
         }
-        var scene = new Scene(random: new GameRandom(seed), store: store, device: device);
-        scene.Log.Sink = (level, line) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                console.WriteLine(line);
-            }
-        };
+        _gameScene = NewScene(new GameRandom(seed));
         if (_traceStream is not null)
         {
-            GameTrace.Instance = new GameTrace(_traceStream, scene.Clock);
-            scene.Clock.TimeScaleChanged += v => GameTrace.Instance?.Begin("timescale").Field("value", v).End();
-            store.Committed += (k, v) => GameTrace.Instance?.Begin("store").Field("key", k).Field("value", v).End();
+            GameTrace.Instance = new GameTrace(_traceStream, _clock);
+            _clock.TimeScaleChanged += v => GameTrace.Instance?.Begin("timescale").Field("value", v).End();
+            _store.Committed += (k, v) => GameTrace.Instance?.Begin("store").Field("key", k).Field("value", v).End();
         }
-        Content = GameContent.Load(GameContent.DefaultDirectory(), scene.Log);
+        Content = GameContent.Load(GameContent.DefaultDirectory(), _gameScene.Log);
         Seed = seed;
-        Game = GameSceneBuilder.Build(scene, Content);
-        if (GameTrace.Instance is not null)
+        if (buildGame)
         {
-            Game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
+            BuildGame();
         }
     }
 
@@ -89,38 +96,149 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private readonly int _startLevel;
-
     /// <summary>The mode of the quick match.</summary>
     public GameMode Mode { get; }
+    /// <summary>Straight into a match: no loading scene, no home screen.</summary>
+    public bool QuickMatch { get; }
     /// <summary>The seed of this run.</summary>
     public long Seed { get; }
     /// <summary>The catalogs.</summary>
     public GameContent Content { get; }
-    /// <summary>The game scene.</summary>
-    public GameScene Game { get; }
+    /// <summary>The game scene (built by the constructor or by <see cref="BuildGame"/>).</summary>
+    public GameScene Game => _game ?? throw new InvalidOperationException("The game scene is not built yet.");
+    /// <summary>The scenes being played, once <see cref="Start"/> has run.</summary>
+    public SceneSequence Scenes => _scenes ?? throw new InvalidOperationException("The host has not started.");
 
-    /// <summary>Starts the first match in the chosen mode (there is no home screen yet, so every run starts in a match).</summary>
-    public void StartMatch()
+    /// <summary>Builds the game scene (once; later calls return it). Any thread, but only one scene runs at a time.</summary>
+    public GameScene BuildGame()
     {
-        Game.UI.autoStartMode = Mode;
-        Game.UI.startLevel = _startLevel;
-        GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
+        lock (_buildLock)
+        {
+            if (_game is not null)
+            {
+                return _game;
+            }
+            var game = GameSceneBuilder.Build(_gameScene, Content);
+            game.UI.autoStartMode = QuickMatch ? Mode : null;
+            game.UI.startLevel = _startLevel;
+            if (GameTrace.Instance is not null)
+            {
+                game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
+            }
+            _game = game;
+            return game;
+        }
     }
 
-    /// <summary>Runs <paramref name="seconds"/> of simulated real time, 1/60 s a frame, with the autopilot steering.</summary>
-    public void RunHeadless(double seconds)
+    /// <summary>
+    /// Starts the run: a quick match goes straight into the game scene's first match (its mode traced first);
+    /// any other run starts at the loading scene's splash while <paramref name="building"/> (by default the game
+    /// scene built here) finishes.
+    /// </summary>
+    public SceneSequence Start(Task<GameScene>? building = null)
     {
-        var pilot = new Autopilot(Game, Seed);
+        if (_scenes is not null)
+        {
+            return _scenes;
+        }
+        building ??= Task.FromResult(BuildGame());
+        if (GameTrace.On && !building.IsCompleted)
+        {
+            // Building the game scene writes to the trace (the arena's size): not from another thread while the
+            // loading scene writes its own lines, so a traced run lets the build finish first.
+            building.Wait();
+        }
+        if (QuickMatch)
+        {
+            GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
+            _scenes = new SceneSequence(null, building, Content);
+            return _scenes;
+        }
+        var loading = NewScene(new GameRandom(Seed ^ 0x10AD));
+        _scenes = new SceneSequence(loading, building, Content);
+        if (GameTrace.Instance is not null)
+        {
+            _scenes.Loading!.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
+        }
+        return _scenes;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="seconds"/> of simulated real time, 1/60 s a frame: the menu pilot walks the screens
+    /// and the autopilot steers in the matches, or <paramref name="script"/> gives the input instead. Returns
+    /// the exit code: 0, or the script's failure code (its one line written to the console).
+    /// </summary>
+    public int RunHeadless(double seconds, InputScript? script = null)
+    {
+        var scenes = Start();
         var frames = (long)Math.Round(seconds * 60.0);
         var scratch = new List<Engine.Audio.AudioCommand>();
+        var player = script is null ? null : new InputScriptPlayer(script, scenes);
         for (long f = 0; f < frames; f++)
         {
-            pilot.BeforeTick();
-            Game.Loop.Tick(1f / 60f);
+            if (player is not null)
+            {
+                player.BeforeTick();
+                if (player.Finished)
+                {
+                    break;
+                }
+            }
+            else
+            {
+                Pilot();
+            }
+            scenes.Tick(1f / 60f);
             scratch.Clear();
-            Game.Scene.Audio.Drain(scratch);
+            scenes.TakeRetiredAudio()?.Drain(scratch);
+            scenes.Scene.Audio.Drain(scratch);
         }
+        if (player?.Failure is { } failure)
+        {
+            _console.WriteLine("reefbite: " + failure);
+            return InputScriptPlayer.FailureExitCode;
+        }
+        return 0;
+    }
+
+    /// <summary>
+    /// The pilots' input for the coming frame, once the game scene runs: the menu pilot presses the screens'
+    /// buttons; the autopilot steers from the waiting room to the end of the match and lets go of every key and
+    /// the stick while a screen with buttons is up (home, tutorial, offers, results), so its dash key (Space)
+    /// never presses a focused button.
+    /// </summary>
+    public void Pilot()
+    {
+        if (_scenes?.Game is not { } game)
+        {
+            return;
+        }
+        _pilot ??= new Autopilot(game, Seed);
+        _menus ??= new MenuPilot(game.UI, game.Canvas, Content.Names, Seed);
+        _menus.BeforeTick();
+        if (game.UI.GetGameState() is not (GameState.MainMenu or GameState.Tutorial or GameState.EndGame
+            or GameState.Revive or GameState.Continue or GameState.Pause))
+        {
+            _pilot.BeforeTick();
+            return;
+        }
+        var input = game.Scene.Input;
+        input.MoveAxes = System.Numerics.Vector2.Zero;
+        input.SetKey(Engine.Input.Key.Space, false);
+        input.SetKey(Engine.Input.Key.E, false);
+    }
+
+    private Scene NewScene(GameRandom random)
+    {
+        var scene = new Scene(clock: _clock, random: random, store: _store, device: _device);
+        scene.Log.Sink = (level, line) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                _console.WriteLine(line);
+            }
+        };
+        return scene;
     }
 
     /// <inheritdoc/>

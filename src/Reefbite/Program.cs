@@ -38,32 +38,47 @@ catch (BadOptionException e)
     return 2;
 }
 
+// A script that does not parse is refused before anything starts.
+Reefbite.Game.Autoplay.InputScript? script = null;
+if (options.InputScript is { } scriptPath)
+{
+    script = Reefbite.Game.Autoplay.InputScript.Load(scriptPath, out var scriptError);
+    if (script is null || (options.Headless && script.NeedsWindow))
+    {
+        trace?.Dispose();
+        console.WriteLine("reefbite: " + (scriptError ?? $"{scriptPath}: screenshot needs a window; drop --headless"));
+        return 2;
+    }
+}
+
 if (options.Headless)
 {
     using var host = new GameHost(options, console, trace);
-    host.StartMatch();
-    host.RunHeadless(options.SimulateSeconds!.Value);
-    return 0;
+    return host.RunHeadless(options.SimulateSeconds!.Value, script);
 }
 
 Reefbite.Desktop.StartupTimes.Mark("main");
-// The first frame's art is painted on other cores, and the game is set up on another thread, while
-// this one opens the window.
+// The first frame's art is painted on other cores, and the game is set up on other threads while this one
+// opens the window: the host (profile, content, trace) first, then the game scene, which may still be
+// building while the splash shows.
 var warmUp = Reefbite.Desktop.ArtWarmUp.Start();
-var building = Task.Run(() => new GameHost(options, console, trace));
-Reefbite.Game.Autoplay.Autopilot? pilot = null;
+var hosting = Task.Run(() => new GameHost(options, console, trace, buildGame: false));
+var building = hosting.ContinueWith(h => h.GetAwaiter().GetResult().BuildGame(), TaskScheduler.Default);
+Reefbite.Game.Autoplay.InputScriptPlayer? player = null;
+GameHost? started = null;
 try
 {
     return Reefbite.Desktop.DesktopRunner.Run(() =>
     {
-        var host = building.GetAwaiter().GetResult();
-        Reefbite.Desktop.StartupTimes.Mark("game built");
-        host.StartMatch();
-        if (options.Autopilot)
+        var host = hosting.GetAwaiter().GetResult();
+        started = host;
+        Reefbite.Desktop.StartupTimes.Mark("host set up");
+        var scenes = host.Start(building);
+        if (script is not null)
         {
-            pilot = new Reefbite.Game.Autoplay.Autopilot(host.Game, host.Seed);
+            player = new Reefbite.Game.Autoplay.InputScriptPlayer(script, scenes);
         }
-        return host.Game;
+        return scenes;
     }, new Reefbite.Desktop.WindowOptions
     {
         WarmUp = warmUp,
@@ -73,13 +88,39 @@ try
         ScreenshotPath = options.Screenshot,
         ScreenshotAfter = options.After,
         Seed = options.Seed ?? 0,
-        BeforeTick = options.Autopilot ? () => pilot?.BeforeTick() : null,
+        ReplacesInput = script is not null,
+        BeforeTick = script is not null ? () => player?.BeforeTick() : options.Autopilot ? () => started?.Pilot() : null,
+        ScreenshotRequest = script is not null ? () => player?.ScreenshotRequest : null,
+        ExitCode = script is not null ? () => ScriptEnd(player, console) : null,
     }, console);
 }
 finally
 {
-    if (building.IsCompletedSuccessfully)
+    // The game scene may still be building if the window closed early: let it finish before the host goes.
+    try
     {
-        building.Result.Dispose();
+        building.Wait();
     }
+    catch (AggregateException)
+    {
+    }
+    if (hosting.IsCompletedSuccessfully)
+    {
+        hosting.Result.Dispose();
+    }
+}
+
+// The window's exit code once the script has run out (0) or failed (its one line said first).
+static int? ScriptEnd(Reefbite.Game.Autoplay.InputScriptPlayer? player, TextWriter console)
+{
+    if (player is not { Finished: true })
+    {
+        return null;
+    }
+    if (player.Failure is { } failure)
+    {
+        console.WriteLine("reefbite: " + failure);
+        return Reefbite.Game.Autoplay.InputScriptPlayer.FailureExitCode;
+    }
+    return 0;
 }

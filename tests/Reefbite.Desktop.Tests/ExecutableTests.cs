@@ -68,6 +68,8 @@ public class ExecutableTests
     [InlineData("--headless --simulate 1 --trace /tmp")]
     [InlineData("--export-sounds")]
     [InlineData("--export-sounds /dev/null/sounds")]
+    [InlineData("--input-script")]
+    [InlineData("--headless --simulate 1 --input-script " + Missing + "/s.txt")]
     public void BadOptionsGiveOneLineOnStandardErrorAndExitCodeTwo(string args)
     {
         var (code, output, err) = Run(args);
@@ -78,13 +80,13 @@ public class ExecutableTests
     }
 
     [Fact]
-    public void HelpGoesToStandardOutputAndSaysEveryRunStartsAMatch()
+    public void HelpGoesToStandardOutputAndNamesTheQuickMatchAndTheInputScript()
     {
         var (code, output, err) = Run("--help");
         Assert.Equal(0, code);
         Assert.Equal("", err);
-        Assert.Contains("--quick-match", output);
-        Assert.Contains("every run", output);
+        Assert.Contains("--quick-match          straight into a match, skipping the splash and the home screen", output);
+        Assert.Contains("--input-script FILE", output);
     }
 
     [Theory]
@@ -129,8 +131,8 @@ public class ExecutableTests
         var dir = TempDir();
         var a = Path.Combine(dir, "a.jsonl");
         var b = Path.Combine(dir, "b.jsonl");
-        Assert.Equal(0, Run($"--headless --simulate 90 --seed 1 --mode {mode} --trace {a} --data-dir {dir}").Code);
-        Assert.Equal(0, Run($"--headless --simulate 90 --seed 1 --mode {mode} --trace {b} --data-dir {dir}").Code);
+        Assert.Equal(0, Run($"--headless --quick-match --simulate 90 --seed 1 --mode {mode} --trace {a} --data-dir {dir}").Code);
+        Assert.Equal(0, Run($"--headless --quick-match --simulate 90 --seed 1 --mode {mode} --trace {b} --data-dir {dir}").Code);
         var lines = File.ReadAllLines(a);
         Assert.Equal(lines, File.ReadAllLines(b));
         var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
@@ -238,6 +240,23 @@ public class ExecutableTests
         Assert.Equal(5.0, Num(shield[1], "t") - Num(shield[0], "t"), 2);
     }
 
+    [Theory]
+    // The script's text → the exit code and the one line on standard error.
+    [InlineData("wait 0.5\nclick", 2, "s.txt line 2: click needs one button id, got ''")]
+    [InlineData("screenshot a.png", 2, "s.txt: screenshot needs a window; drop --headless")]
+    [InlineData("wait 1\nexpect-state StartGame", 3, "s.txt line 2: the state StartGame did not come within 20 s (the game is in MainMenu)")]
+    [InlineData("# splash, bar, home\nexpect-state Galaxy\nwait 7\nexpect-state Loading\nexpect-state MainMenu", 0, "")]
+    public void AnInputScriptRunsToItsEndOrFailsWithOneLine(string text, int expected, string line)
+    {
+        var dir = TempDir();
+        var script = Path.Combine(dir, "s.txt");
+        File.WriteAllText(script, text);
+        var (code, output, err) = Run($"--headless --simulate 60 --input-script {script} --data-dir {dir}");
+        Assert.Equal(expected, code);
+        Assert.Equal("", output);
+        Assert.Equal(line, err.Trim().Replace(script, "s.txt").Replace("reefbite: ", ""));
+    }
+
     [Fact]
     public void ExportSoundsWritesEveryClipAsA16BitWavWithoutADisplay()
     {
@@ -268,8 +287,8 @@ public class ExecutableTests
         var dir = TempDir();
         var a = Path.Combine(dir, "a.jsonl");
         var b = Path.Combine(dir, "b.jsonl");
-        Assert.Equal(0, Run($"--headless --simulate 40 --seed 5 --trace {a} --data-dir {dir}").Code);
-        Assert.Equal(0, Run($"--headless --simulate 40 --seed 5 --trace {b} --data-dir {dir}").Code);
+        Assert.Equal(0, Run($"--headless --quick-match --simulate 40 --seed 5 --trace {a} --data-dir {dir}").Code);
+        Assert.Equal(0, Run($"--headless --quick-match --simulate 40 --seed 5 --trace {b} --data-dir {dir}").Code);
         var lines = File.ReadAllLines(a);
         Assert.Equal(lines, File.ReadAllLines(b));
 
@@ -331,7 +350,7 @@ public class ExecutableTests
         var junk = new byte[4096];
         new Random(1).NextBytes(junk);
         File.WriteAllBytes(Path.Combine(dir, "profile.db"), junk);
-        var (code, output, err) = Run($"--headless --simulate 2 --data-dir {dir}");
+        var (code, output, err) = Run($"--headless --quick-match --simulate 2 --data-dir {dir}");
         Assert.Equal(0, code);
         Assert.Contains("kept", err);
         Assert.Equal("", output);

@@ -13,11 +13,11 @@ public class HostTests
         var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
         var trace = Path.Combine(dir, "t.jsonl");
         Directory.CreateDirectory(dir);
-        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--trace", trace }.Concat(mode).ToArray(), out var error)!;
+        var options = CommandLine.Parse(new[] { "--headless", "--quick-match", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--trace", trace }.Concat(mode).ToArray(), out var error)!;
         Assert.Null(error);
         using (var host = new GameHost(options, TextWriter.Null))
         {
-            host.StartMatch();
+            host.Start();
             host.RunHeadless(1);
             Assert.Equal(expected, Reefbite.Game.Match.GameManager.instance!.mode.ToString());
         }
@@ -33,10 +33,10 @@ public class HostTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--start-level", "6" }, out var error)!;
+        var options = CommandLine.Parse(new[] { "--headless", "--quick-match", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--start-level", "6" }, out var error)!;
         Assert.Null(error);
         using var host = new GameHost(options, TextWriter.Null);
-        host.StartMatch();
+        host.Start();
         host.RunHeadless(0.5);
         var player = Reefbite.Game.PlayerFish.Player.Instance!;
         Assert.True(player.level < 6, "still in the countdown");
@@ -53,11 +53,11 @@ public class HostTests
         var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
         var trace = Path.Combine(dir, "t.jsonl");
         Directory.CreateDirectory(dir);
-        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--trace", trace }, out var error)!;
+        var options = CommandLine.Parse(new[] { "--headless", "--quick-match", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--trace", trace }, out var error)!;
         Assert.Null(error);
         using (var host = new GameHost(options, TextWriter.Null))
         {
-            host.StartMatch();
+            host.Start();
             host.RunHeadless(0.5);
             Reefbite.Game.Match.GameManager.instance!.TutorialDone(Reefbite.Game.Common.GameMode.ReruriVuvu);
             host.RunHeadless(1.0 / 60);
@@ -73,9 +73,9 @@ public class HostTests
         var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
         var trace = Path.Combine(dir, "t.jsonl");
         Directory.CreateDirectory(dir);
-        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "1", "--seed", "4", "--data-dir", dir, "--trace", trace }, out _)!;
+        var options = CommandLine.Parse(new[] { "--headless", "--quick-match", "--simulate", "1", "--seed", "4", "--data-dir", dir, "--trace", trace }, out _)!;
         using var host = new GameHost(options, TextWriter.Null);
-        host.StartMatch();
+        host.Start();
         host.RunHeadless(0.5);
         Reefbite.Game.Match.GameManager.instance!.TutorialDone(Reefbite.Game.Common.GameMode.ReruriVuvu);
         host.RunHeadless(1.0 / 60);
@@ -91,5 +91,52 @@ public class HostTests
         var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.All(lines, line => System.Text.Json.JsonDocument.Parse(line).Dispose());
         Assert.Contains("\"ev\":\"store\",\"key\":\"IsFirstTime\",\"value\":\"0\"", lines[^1]);
+    }
+
+    private static string[] Events(string trace, string ev) =>
+        File.ReadAllLines(trace).Where(l => l.Contains("\"ev\":\"" + ev + "\"")).ToArray();
+
+    [Fact]
+    public void ARunStartsAtTheSplashAndReachesHomeThroughTheLoadingBar()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
+        var trace = Path.Combine(dir, "t.jsonl");
+        Directory.CreateDirectory(dir);
+        var options = CommandLine.Parse(new[] { "--headless", "--simulate", "9", "--seed", "3", "--data-dir", dir, "--trace", trace }, out _)!;
+        using (var host = new GameHost(options, TextWriter.Null))
+        {
+            Assert.Equal(0, host.RunHeadless(9));
+            Assert.NotNull(host.Scenes.Game);
+        }
+        var scenes = Events(trace, "scene");
+        Assert.Equal(2, scenes.Length);
+        Assert.Contains("\"name\":\"loading\"", scenes[0]);
+        Assert.Contains("\"name\":\"game\"", scenes[1]);
+        // 6 s of splash, 2 s of bar, half a second: the game scene's time goes on from the loading scene's.
+        var entered = System.Text.Json.JsonDocument.Parse(scenes[1]).RootElement.GetProperty("rt").GetDouble();
+        Assert.InRange(entered, 8.5, 8.55);
+        Assert.Equal(new[] { "Galaxy", "Loading", "UnLoading" },
+            Events(trace, "loading").Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("state").GetString()));
+        var state = Events(trace, "state")[0];
+        Assert.Contains("\"to\":\"MainMenu\"", state);
+        Assert.True(System.Text.Json.JsonDocument.Parse(state).RootElement.GetProperty("rt").GetDouble() > entered);
+        Assert.Empty(Events(trace, "mode"));
+    }
+
+    [Fact]
+    public void AQuickMatchSkipsTheLoadingScene()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "reefbite-host-" + Guid.NewGuid().ToString("N"));
+        var trace = Path.Combine(dir, "t.jsonl");
+        Directory.CreateDirectory(dir);
+        var options = CommandLine.Parse(new[] { "--headless", "--quick-match", "--simulate", "1", "--seed", "3", "--data-dir", dir, "--trace", trace }, out _)!;
+        using (var host = new GameHost(options, TextWriter.Null))
+        {
+            host.RunHeadless(1);
+            Assert.Null(host.Scenes.Loading);
+        }
+        Assert.Single(Events(trace, "scene"), l => l.Contains("\"name\":\"game\""));
+        Assert.Empty(Events(trace, "loading"));
+        Assert.Contains("\"to\":\"Waiting\"", Events(trace, "state")[1]);
     }
 }

@@ -63,12 +63,13 @@ internal sealed class ArtSet : IUiArt, IDisposable
     public FontLibrary Fonts => _fonts ??= _fontsLoading.GetAwaiter().GetResult();
 
     private bool _firstFrameShown;
+    private static readonly IReadOnlyList<Engine.SceneGraph.SceneObject> NoObjects = Array.Empty<Engine.SceneGraph.SceneObject>();
 
     /// <summary>
     /// Work that must happen outside drawing: uploading the shown map's sea and the HUD sprites (once),
     /// new glyphs, and painting the looks of fish that have just appeared.
     /// </summary>
-    public void BeginFrame(GameScene game, int shownMap)
+    public void BeginFrame(GameScene? game, int shownMap)
     {
         while (_lines.TryDequeue(out var line))
         {
@@ -85,7 +86,7 @@ internal sealed class ArtSet : IUiArt, IDisposable
             Trails.BeginFrame();
         }
         _backdrop.Prepare(shownMap);
-        var objects = game.Scene.Objects;
+        var objects = game?.Scene.Objects ?? NoObjects;
         for (var i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
