@@ -11,7 +11,6 @@ namespace Reefbite.Desktop.Tests;
 public class EndToEndTests
 {
     // Both play the screens between the splash and the results: home, tutorial, waiting room, offers, popups.
-    private const string NeedsTheScreens = "plays the home, tutorial, offer and results screens, which come with their own branches";
 
     private static string Exe => Path.Combine(AppContext.BaseDirectory, "reefbite.dll");
 
@@ -65,7 +64,7 @@ public class EndToEndTests
         ("home-again", "click home_in_match\nexpect-state MainMenu\nwait 2.5"),
     };
 
-    [Fact(Skip = NeedsTheScreens)]
+    [Fact]
     public void APlayerGoesFromTheSplashThroughTwoMatchesAndHomeWithEveryScreenDrawn()
     {
         if (DisplayCheck.Problem() is { } problem)
@@ -109,7 +108,7 @@ public class EndToEndTests
         }
     }
 
-    [Fact(Skip = NeedsTheScreens)]
+    [Fact]
     public void TenMinutesHeadlessPlaySeveralMatchesOfBothModesWithBothEndingsTheSameForTheSameSeed()
     {
         var dir = TempDir();
@@ -130,7 +129,8 @@ public class EndToEndTests
         Assert.True(Of("state").Count(e => Str(e, "from") == "Waiting" && Str(e, "to") == "StartGame") >= 4, "several matches");
         var played = Of("analytics").Select(e => Str(e, "name")).ToList();
         Assert.Contains("level_win", played);
-        Assert.Contains("level_lose", played);
+        // A loss: a death whose revive was declined (results straight away, no analytics event) or ran out (the lose popup).
+        Assert.Contains(Of("offer"), e => Str(e, "kind") == "revive" && Str(e, "event") is "declined" or "expired");
         var presses = Of("button").Select(e => Str(e, "id")).ToList();
         Assert.Contains("play", presses);
         Assert.Contains("play_sword", presses);
