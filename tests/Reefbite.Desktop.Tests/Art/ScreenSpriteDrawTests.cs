@@ -42,7 +42,7 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
             {
                 // Nine-slices at a size of their own, to show them stretched.
                 w = cell - 16;
-                h = c.Slice == ScreenSlice.Round ? 44 : 90;
+                h = c.Slice == ScreenSlice.Round ? 44 : 110;
             }
             var dest = new Rectangle((i % columns * cell) + ((cell - w) * 0.5f), (i / columns * cell) + ((cell - h) * 0.5f), w, h);
             Assert.True(screens.Draw(ids[i], dest, Color.White, 720f));

@@ -33,8 +33,6 @@ internal readonly record struct ScreenCell(string Id, int W, int H, ScreenSlice 
 /// </summary>
 internal sealed class ScreenAtlas : IDisposable
 {
-    private const int Gutter = 8;
-
     /// <summary>The width and height of every screen atlas in pixels.</summary>
     public const int Size = 1024;
 
@@ -44,12 +42,16 @@ internal sealed class ScreenAtlas : IDisposable
     private byte[][]? _painted;
     private Texture2D _texture;
 
-    /// <summary>Packs <paramref name="cells"/> in their order; throws when they do not fit one atlas.</summary>
-    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, Action<string, BakeCanvas> paint)
+    /// <summary>
+    /// Packs <paramref name="cells"/> in their order with <paramref name="gutter"/> clear pixels between
+    /// them (nine-slices want a wide one: their edges may be squeezed far down the mipmap levels); throws
+    /// when they do not fit one atlas.
+    /// </summary>
+    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint)
     {
         Cells = cells;
         _paint = paint;
-        _places = Pack(cells);
+        _places = Pack(cells, gutter);
     }
 
     /// <summary>The sprites of this atlas, in painting order.</summary>
@@ -147,7 +149,7 @@ internal sealed class ScreenAtlas : IDisposable
     }
 
     /// <summary>Rows left to right, a new row when the next cell does not fit; positions on an 8-pixel grid.</summary>
-    private static (string, int, int, int, int)[] Pack(IReadOnlyList<ScreenCell> cells)
+    private static (string, int, int, int, int)[] Pack(IReadOnlyList<ScreenCell> cells, int gutter)
     {
         const int width = Size;
         var places = new (string, int, int, int, int)[cells.Count];
@@ -164,11 +166,11 @@ internal sealed class ScreenAtlas : IDisposable
             if (x + c.W > width)
             {
                 x = 0;
-                y += row + Gutter;
+                y += row + gutter;
                 row = 0;
             }
             places[i] = (c.Id, x, y, c.W, c.H);
-            x += Align(c.W + Gutter);
+            x += Align(c.W + gutter);
             row = Math.Max(row, Align(c.H));
         }
         if (y + row > Size)

@@ -75,7 +75,8 @@ public sealed class ScreenSprites : IDisposable
 
     private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
 
-    private readonly ScreenAtlas[] _atlases = Groups.Select(g => new ScreenAtlas(g, ScreenPainter.Paint)).ToArray();
+    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter.
+    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint)).ToArray();
 
     private Task? _first;
     private Task? _rest;
