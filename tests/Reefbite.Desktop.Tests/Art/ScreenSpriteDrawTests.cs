@@ -93,6 +93,14 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
         }
         var star = Read(64, 64, () => screens.Draw("ui/star_on", box, Color.White, 720f), 32, 36);
         Assert.True(star.R > 200 && star.G > 120 && star.B < star.R - 80, $"star {star}");
+
+        // A tutorial picture goes on the graphics card once it is asked for, and shows from the next frame.
+        var page = new Rectangle(0, 0, 64, 36);
+        Assert.Equal(0, Read(64, 64, () => screens.Draw("ui/tutorial/sword_1", page, Color.White, 720f), 32, 18).A);
+        Assert.False(screens.IsUploaded);
+        screens.BeginFrame();
+        Assert.Equal(255, Read(64, 64, () => screens.Draw("ui/tutorial/sword_1", page, Color.White, 720f), 32, 18).A);
+        Assert.Equal(0, Read(64, 64, () => screens.Draw("ui/tutorial/mouth_0", page, Color.White, 720f), 32, 18).A);
     });
 
     /// <summary>
@@ -183,6 +191,7 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
         var screens = new ScreenSprites();
         screens.StartFirstPainting();
         screens.StartPainting();
+        screens.WantAll();
         var waited = System.Diagnostics.Stopwatch.StartNew();
         do
         {

@@ -47,12 +47,27 @@ internal sealed class ScreenAtlas : IDisposable
     /// them (nine-slices want a wide one: their edges may be squeezed far down the mipmap levels); throws
     /// when they do not fit one atlas.
     /// </summary>
-    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint)
+    /// <para>
+    /// An atlas <paramref name="onDemand"/> is uploaded only once one of its sprites has been asked to
+    /// draw (and then at the next <see cref="TryUpload"/>), without mipmaps: for large pictures most runs
+    /// never show.
+    /// </para>
+    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint, bool onDemand = false)
     {
         Cells = cells;
         _paint = paint;
         _places = Pack(cells, gutter);
+        OnDemand = onDemand;
     }
+
+    /// <summary>True for an atlas uploaded only once asked for, without mipmaps.</summary>
+    public bool OnDemand { get; }
+
+    /// <summary>True once one of the atlas's sprites was asked to draw (or <see cref="Want"/> was called).</summary>
+    public bool IsWanted { get; private set; }
+
+    /// <summary>Asks for the upload of an on-demand atlas at the next <see cref="TryUpload"/>.</summary>
+    public void Want() => IsWanted = true;
 
     /// <summary>The sprites of this atlas, in painting order.</summary>
     public IReadOnlyList<ScreenCell> Cells { get; }
@@ -74,15 +89,28 @@ internal sealed class ScreenAtlas : IDisposable
         return canvas;
     }
 
-    /// <summary>Paints every cell (on the calling thread and the pool); a second call does nothing.</summary>
-    public void PaintNow()
+    /// <summary>
+    /// Paints every cell, on the calling thread alone or with <paramref name="spread"/> over the pool
+    /// too; a second call does nothing.
+    /// </summary>
+    public void PaintNow(bool spread)
     {
         if (IsPainted)
         {
             return;
         }
         var cells = new byte[Cells.Count][];
-        Parallel.For(0, Cells.Count, i => cells[i] = PaintCell(Cells[i]).ToRgba());
+        if (spread)
+        {
+            Parallel.For(0, Cells.Count, i => cells[i] = PaintCell(Cells[i]).ToRgba());
+        }
+        else
+        {
+            for (int i = 0; i < Cells.Count; i++)
+            {
+                cells[i] = PaintCell(Cells[i]).ToRgba();
+            }
+        }
         Volatile.Write(ref _painted, cells);
     }
 
@@ -96,11 +124,11 @@ internal sealed class ScreenAtlas : IDisposable
         {
             return true;
         }
-        if (Volatile.Read(ref _painted) is not { } cells)
+        if ((OnDemand && !IsWanted) || Volatile.Read(ref _painted) is not { } cells)
         {
             return false;
         }
-        _texture = CellAtlas.Upload(Size, Size, _places, cells, _rects);
+        _texture = OnDemand ? UploadPlain(cells) : CellAtlas.Upload(Size, Size, _places, cells, _rects);
         _painted = null;
         IsUploaded = true;
         return true;
@@ -111,7 +139,12 @@ internal sealed class ScreenAtlas : IDisposable
     {
         texture = _texture;
         source = default;
-        return IsUploaded && _rects.TryGetValue(id, out source);
+        if (!IsUploaded)
+        {
+            IsWanted = true;
+            return false;
+        }
+        return _rects.TryGetValue(id, out source);
     }
 
     /// <summary>Draws a cell over <paramref name="dest"/> as its slicing says, corners at <paramref name="border"/> screen pixels for a nine-slice.</summary>
@@ -146,6 +179,24 @@ internal sealed class ScreenAtlas : IDisposable
             Raylib.UnloadTexture(_texture);
             IsUploaded = false;
         }
+    }
+
+    /// <summary>Uploads the cells into a texture with no mipmaps, bilinear-filtered.</summary>
+    private Texture2D UploadPlain(byte[][] cells)
+    {
+        var blank = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        for (var i = 0; i < _places.Length; i++)
+        {
+            var (id, x, y, w, h) = _places[i];
+            var rect = new Rectangle(x, y, w, h);
+            Raylib.UpdateTextureRec(texture, rect, cells[i]);
+            _rects[id] = rect;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     /// <summary>Rows left to right, a new row when the next cell does not fit; positions on an 8-pixel grid.</summary>

@@ -66,11 +66,17 @@ internal static class ScreenPainter
 
     /// <summary>
     /// <see cref="BakeCanvas.Fill(float, float, float, float, Func{float, float, float}, Func{float, float, Vector4}, float)"/>
-    /// with its rows shared out over the pool: for the few shapes that cover most of a large picture.
-    /// Each pixel is still painted by one thread, in the same order, so the picture is the same.
+    /// with its rows shared out over the pool when <paramref name="spread"/> says so: for the few shapes
+    /// that cover most of a large picture. Each pixel is still painted by one thread, in the same order,
+    /// so the picture is the same either way.
     /// </summary>
-    public static void FillRows(BakeCanvas c, float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Func<float, float, Vector4> paint, float soft = 1f)
+    public static void FillRows(bool spread, BakeCanvas c, float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Func<float, float, Vector4> paint, float soft = 1f)
     {
+        if (!spread)
+        {
+            c.Fill(x0, y0, x1, y1, sdf, paint, soft);
+            return;
+        }
         int iy0 = Math.Max(0, (int)MathF.Floor(y0 - soft - 1f));
         int iy1 = Math.Min(c.Height - 1, (int)MathF.Ceiling(y1 + soft + 1f));
         const int band = 16;

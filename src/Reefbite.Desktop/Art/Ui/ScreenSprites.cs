@@ -8,7 +8,8 @@ namespace Reefbite.Desktop.Art.Ui;
 /// The screens' sprites: the splash and loading bar, the popup cards, buttons and plates (nine-slices),
 /// the round pictures (stars, switches, rings, trophy…), the 24 icons ("ui/icon/&lt;name&gt;", white glyphs
 /// for a tint) and the six tutorial pictures. Six atlases, painted in order of need: the splash's
-/// before the first frame, then the buttons, cards and icons, the pictures, and last the tutorial's three.
+/// before the first frame, then the buttons, cards and icons, the pictures, and last the tutorial's three,
+/// which go on the graphics card only when one of their pictures is first asked for (drawn the frame after).
 /// <para>
 /// Call order: <see cref="StartFirstPainting"/> as early as possible (no window needed);
 /// <see cref="BeginFrame"/> each frame outside drawing (the first call waits for the splash's atlas, later
@@ -75,8 +76,9 @@ public sealed class ScreenSprites : IDisposable
 
     private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
 
-    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter.
-    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint)).ToArray();
+    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The tutorial's are
+    // shown once per mode in a profile's life: on the graphics card only once asked for.
+    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, onDemand: i >= 3)).ToArray();
 
     private Task? _first;
     private Task? _rest;
@@ -131,27 +133,43 @@ public sealed class ScreenSprites : IDisposable
     /// <summary>The atlases in painting order (for tests and the contact sheet).</summary>
     internal IReadOnlyList<ScreenAtlas> Atlases => _atlases;
 
-    /// <summary>True once every atlas is on the graphics card.</summary>
-    public bool IsUploaded => _atlases.All(a => a.IsUploaded);
+    /// <summary>True once every atlas is painted and on the graphics card, the tutorial's once asked for.</summary>
+    public bool IsUploaded => _atlases.All(a => a.IsUploaded || (a.OnDemand && !a.IsWanted && a.IsPainted));
+
+    /// <summary>Asks for every on-demand atlas too (for looking at every sprite at once).</summary>
+    internal void WantAll()
+    {
+        foreach (var atlas in _atlases)
+        {
+            atlas.Want();
+        }
+    }
 
     /// <summary>Starts painting the splash's atlas (splash, emblem, loading bar) on a worker; returns at once.</summary>
     public void StartFirstPainting() => _first ??= Task.Run(() =>
     {
-        _atlases[0].PaintNow();
+        _atlases[0].PaintNow(spread: true);
         if (StartupTimes.Enabled)
         {
             StartupTimes.Mark("splash painted");
         }
     });
 
-    /// <summary>Starts painting the other atlases on workers, one after another in order of need; returns at once.</summary>
+    /// <summary>
+    /// Starts painting the other atlases on one worker, one after another in order of need, and returns
+    /// at once. One core only: software GL draws each frame with all the others.
+    /// </summary>
     public void StartPainting()
     {
         _rest ??= Task.Run(() =>
         {
             for (int i = 1; i < _atlases.Length; i++)
             {
-                _atlases[i].PaintNow();
+                _atlases[i].PaintNow(spread: false);
+                if (StartupTimes.Enabled)
+                {
+                    StartupTimes.Mark($"screen atlas {i} painted");
+                }
             }
         });
     }

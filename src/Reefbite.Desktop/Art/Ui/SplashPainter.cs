@@ -6,7 +6,9 @@ namespace Reefbite.Desktop.Art.Ui;
 /// <summary>
 /// The splash (960 × 540, drawn stretched over the whole window) and the sea the tutorial's pictures
 /// stand in: water lit from above with rays of light, coral on a sandy floor, fish far off and bubbles
-/// rising. The splash keeps its middle calm and bright for the title written over it.
+/// rising. The splash keeps its middle calm and bright for the title written over it. With
+/// <c>spread</c> the large shapes are shared out over the cores (the splash, painted before the first
+/// frame); otherwise a picture is painted on its caller's thread alone.
 /// </summary>
 internal static class SplashPainter
 {
@@ -14,7 +16,7 @@ internal static class SplashPainter
     {
         float w = c.Width;
         float h = c.Height;
-        Sea(c, glowAt: new Vector2(w * 0.5f, h * 0.4f), seed: 3);
+        Sea(c, glowAt: new Vector2(w * 0.5f, h * 0.4f), seed: 3, spread: true);
         var rng = new BakeRng(7);
         // Far fish in the blue, in two shoals.
         for (int i = 0; i < 9; i++)
@@ -25,16 +27,16 @@ internal static class SplashPainter
             float len = rng.Range(28f, 60f);
             ScreenFish.Silhouette(c, new Vector2(x, y), len, left ? rng.Range(-0.2f, 0.2f) : MathF.PI + rng.Range(-0.2f, 0.2f), !left, BakeColor.Hex(0x06284F, rng.Range(0.35f, 0.6f)));
         }
-        Floor(c, seed: 11, height: h * 0.16f, corals: 4);
+        Floor(c, seed: 11, height: h * 0.16f, corals: 4, spread: true);
         // Two fish close by, swimming towards the middle.
         ScreenFish.Paint(c, new Vector2(w * 0.17f, h * 0.72f), 150f, -0.12f, false, ScreenFishStyle.Player, mouth: 0.7f);
         ScreenFish.Paint(c, new Vector2(w * 0.86f, h * 0.26f), 96f, MathF.PI + 0.15f, true, ScreenFishStyle.Rival);
         Bubbles(c, seed: 5, count: 46, maxRadius: 13f);
-        Vignette(c, 0.55f);
+        Vignette(c, 0.55f, spread: true);
     }
 
     /// <summary>The open water: deep blue below, lit above, a glow around <paramref name="glowAt"/> and soft rays from the surface.</summary>
-    public static void Sea(BakeCanvas c, Vector2 glowAt, int seed, float light = 1f)
+    public static void Sea(BakeCanvas c, Vector2 glowAt, int seed, float light = 1f, bool spread = false)
     {
         float w = c.Width;
         float h = c.Height;
@@ -45,7 +47,7 @@ internal static class SplashPainter
         {
             rays[i] = rng.Range(-0.55f, 0.55f);
         }
-        ScreenPainter.FillRows(c, 0, 0, w, h, (_, _) => -10f, (x, y) =>
+        ScreenPainter.FillRows(spread, c, 0, 0, w, h, (_, _) => -10f, (x, y) =>
         {
             float t = y / h;
             var col = BakeColor.Mix(BakeColor.Hex(0x2AA6DA), BakeColor.Hex(0x0D4E8A), BakeSdf.Smooth(0f, 0.55f, t));
@@ -73,7 +75,7 @@ internal static class SplashPainter
     }
 
     /// <summary>A sandy floor along the bottom with dark rocks, branching coral, fans and weed in front of it.</summary>
-    public static void Floor(BakeCanvas c, int seed, float height, int corals = 6)
+    public static void Floor(BakeCanvas c, int seed, float height, int corals = 6, bool spread = false)
     {
         float w = c.Width;
         float h = c.Height;
@@ -82,9 +84,9 @@ internal static class SplashPainter
         // Far coral, dark against the water.
         for (int i = 0; i < corals + 1; i++)
         {
-            Coral(c, new Vector2(rng.Range(0f, w), top + rng.Range(0f, height * 0.3f)), rng.Range(height * 0.8f, height * 1.6f), BakeColor.Hex(0x0A2A52, 0.8f), seed + i, shaded: false);
+            Coral(c, new Vector2(rng.Range(0f, w), top + rng.Range(0f, height * 0.3f)), rng.Range(height * 0.8f, height * 1.6f), BakeColor.Hex(0x0A2A52, 0.8f), seed + i, shaded: false, spread);
         }
-        ScreenPainter.FillRows(c, 0, top - 20f, w, h, (x, y) => (top + (8f * MathF.Sin((x * 0.013f) + seed)) + (5f * MathF.Sin(x * 0.041f))) - y, (x, y) =>
+        ScreenPainter.FillRows(spread, c, 0, top - 20f, w, h, (x, y) => (top + (8f * MathF.Sin((x * 0.013f) + seed)) + (5f * MathF.Sin(x * 0.041f))) - y, (x, y) =>
         {
             float t = (y - top) / height;
             var col = BakeColor.Mix(BakeColor.Hex(0x3D7A9A), BakeColor.Hex(0x163A5C), t);
@@ -98,7 +100,7 @@ internal static class SplashPainter
             float y = top + rng.Range(height * 0.35f, height * 0.8f);
             float rx = rng.Range(height * 0.25f, height * 0.45f);
             c.Fill(x - rx - 4f, y - rx, x + rx + 4f, y + rx, (px, py) => BakeSdf.Ellipse(px, py, x, y, rx, rx * 0.55f), (_, py) => BakeColor.Mix(BakeColor.Hex(0x2F5470), BakeColor.Hex(0x12304E), (py - y + (rx * 0.55f)) / rx), 1.2f);
-            Coral(c, new Vector2(x + rng.Range(-rx, rx), y), rng.Range(height * 0.9f, height * 1.7f), colours[i % colours.Length], seed + 50 + i, shaded: true);
+            Coral(c, new Vector2(x + rng.Range(-rx, rx), y), rng.Range(height * 0.9f, height * 1.7f), colours[i % colours.Length], seed + 50 + i, shaded: true, spread);
         }
     }
 
@@ -114,11 +116,11 @@ internal static class SplashPainter
     }
 
     /// <summary>Darkens the picture towards its corners by up to <paramref name="strength"/>.</summary>
-    public static void Vignette(BakeCanvas c, float strength)
+    public static void Vignette(BakeCanvas c, float strength, bool spread = false)
     {
         float w = c.Width;
         float h = c.Height;
-        ScreenPainter.FillRows(c, 0, 0, w, h, (_, _) => -10f, (x, y) =>
+        ScreenPainter.FillRows(spread, c, 0, 0, w, h, (_, _) => -10f, (x, y) =>
         {
             float dx = (x / w) - 0.5f;
             float dy = (y / h) - 0.5f;
@@ -128,7 +130,7 @@ internal static class SplashPainter
     }
 
     /// <summary>A branching coral growing up from <paramref name="root"/>, <paramref name="height"/> pixels tall.</summary>
-    public static void Coral(BakeCanvas c, Vector2 root, float height, Vector4 color, int seed, bool shaded)
+    public static void Coral(BakeCanvas c, Vector2 root, float height, Vector4 color, int seed, bool shaded, bool spread = false)
     {
         var rng = new BakeRng(seed);
         var branches = new List<(Vector2 A, Vector2 B, float R)>();
@@ -167,10 +169,10 @@ internal static class SplashPainter
         }
         if (shaded)
         {
-            ScreenPainter.FillRows(c, x0, y0, x1, root.Y, (x, y) => Shape(x, y) - 2.5f, (_, _) => BakeColor.Hex(0x0B2540, 0.7f), 1.2f);
-            ScreenPainter.FillRows(c, x0, y0, x1, root.Y, Shape, (x, y) => BakeColor.Shade(color, 0.75f + (0.35f * ((root.Y - y) / height))), 1.2f);
+            ScreenPainter.FillRows(spread, c, x0, y0, x1, root.Y, (x, y) => Shape(x, y) - 2.5f, (_, _) => BakeColor.Hex(0x0B2540, 0.7f), 1.2f);
+            ScreenPainter.FillRows(spread, c, x0, y0, x1, root.Y, Shape, (x, y) => BakeColor.Shade(color, 0.75f + (0.35f * ((root.Y - y) / height))), 1.2f);
             return;
         }
-        ScreenPainter.FillRows(c, x0, y0, x1, root.Y, Shape, (_, _) => color, 1.5f);
+        ScreenPainter.FillRows(spread, c, x0, y0, x1, root.Y, Shape, (_, _) => color, 1.5f);
     }
 }
