@@ -90,7 +90,8 @@ public class ScreenSpriteTests
     [InlineData("ui/splash", 0.5f, 0.5f, Look.Opaque)]
     [InlineData("ui/splash", 0.01f, 0.99f, Look.Opaque)]
     [InlineData("ui/curtain", 0.5f, 0.5f, Look.Opaque)]
-    [InlineData("ui/tutorial/sword_1", 0.02f, 0.02f, Look.Opaque)]
+    [InlineData("ui/tutorial/sword_1", 0.06f, 0.1f, Look.Opaque)]
+    [InlineData("ui/tutorial/sword_1", 0f, 0f, Look.Clear)]       // a rounded corner
     public void EachPictureShowsItsColoursInItsPlaces(string id, float u, float v, Look look)
     {
         var c = Painted.Value[id];

@@ -39,6 +39,30 @@ internal static class TutorialPainter
             case "sword_2": Dodge(c); break;
         }
         SplashPainter.Vignette(c, 0.35f);
+        Frame(c);
+    }
+
+    /// <summary>Rounds the picture's corners and draws a fine light rim inside its edge, so it sits on a card as a framed picture.</summary>
+    private static void Frame(BakeCanvas c)
+    {
+        const float r = 22f;
+        float w = c.Width;
+        float h = c.Height;
+        for (int y = 0; y < c.Height; y++)
+        {
+            float py = y + 0.5f;
+            if (py > r && py < h - r)
+            {
+                continue;
+            }
+            for (int x = 0; x < c.Width; x++)
+            {
+                float cover = BakeSdf.Cover(BakeSdf.RoundRect(x + 0.5f, py, 0, 0, w, h, r), 1.2f);
+                var p = c.Get(x, y);
+                c.Set(x, y, BakeColor.WithAlpha(p, p.W * cover));
+            }
+        }
+        c.Fill(0, 0, w, h, (x, y) => MathF.Abs(BakeSdf.RoundRect(x, y, 2.5f, 2.5f, w - 5f, h - 5f, r - 2.5f)) - 1f, BakeColor.Hex(0xCFF4FF, 0.55f), 1.2f);
     }
 
     /// <summary>The fish swims where the controls point: joystick bottom left, WASD and the mouse bottom right.</summary>
