@@ -49,18 +49,22 @@ internal sealed class ScreenAtlas : IDisposable
     /// </summary>
     /// <para>
     /// An atlas <paramref name="onDemand"/> is uploaded only once one of its sprites has been asked to
-    /// draw (and then at the next <see cref="TryUpload"/>), without mipmaps: for large pictures most runs
-    /// never show.
+    /// draw (and then at the next <see cref="TryUpload"/>): for large pictures most runs never show.
+    /// Without <paramref name="mipmaps"/> it is bilinear-filtered only: for sprites never drawn at much
+    /// less than half their painted size.
     /// </para>
-    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint, bool onDemand = false)
+    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint, bool onDemand = false, bool mipmaps = true)
     {
         Cells = cells;
         _paint = paint;
         _places = Pack(cells, gutter);
         OnDemand = onDemand;
+        _mipmaps = mipmaps;
     }
 
-    /// <summary>True for an atlas uploaded only once asked for, without mipmaps.</summary>
+    private readonly bool _mipmaps;
+
+    /// <summary>True for an atlas uploaded only once asked for.</summary>
     public bool OnDemand { get; }
 
     /// <summary>True once one of the atlas's sprites was asked to draw (or <see cref="Want"/> was called).</summary>
@@ -128,7 +132,7 @@ internal sealed class ScreenAtlas : IDisposable
         {
             return false;
         }
-        _texture = OnDemand ? UploadPlain(cells) : CellAtlas.Upload(Size, Size, _places, cells, _rects);
+        _texture = _mipmaps ? CellAtlas.Upload(Size, Size, _places, cells, _rects) : UploadPlain(cells);
         _painted = null;
         IsUploaded = true;
         return true;

@@ -76,9 +76,10 @@ public sealed class ScreenSprites : IDisposable
 
     private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
 
-    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The tutorial's are
-    // shown once per mode in a profile's life: on the graphics card only once asked for.
-    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, onDemand: i >= 3)).ToArray();
+    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The splash's and the
+    // tutorial's pictures are drawn large: no mipmaps (the first frame does not wait for them). The
+    // tutorial's are shown once per mode in a profile's life: on the graphics card only once asked for.
+    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, onDemand: i >= 3, mipmaps: i is 1 or 2)).ToArray();
 
     private Task? _first;
     private Task? _rest;
