@@ -79,6 +79,8 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
         screens.StartFirstPainting();
         screens.BeginFrame();
         Assert.True(Read(64, 64, () => screens.Draw("ui/emblem", box, Color.White, 720f), 32, 32).A > 200);
+        // The first frame does not wait for the splash's mipmaps; they come once the first frame is shown.
+        Assert.False(screens.Atlases[0].HasMipmaps);
         // Held but not painted yet: nothing, and still answered, so the HUD atlas is not asked instead.
         Assert.True(Read(64, 64, () => Assert.True(screens.Draw("ui/star_on", box, Color.White, 720f)), 32, 36).A == 0);
         Assert.False(screens.Draw("ui/panel", box, Color.White, 720f));
@@ -91,6 +93,8 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
             Thread.Sleep(5);
             screens.BeginFrame();
         }
+        Assert.True(screens.Atlases[0].HasMipmaps);
+        Assert.True(Read(64, 64, () => screens.Draw("ui/emblem", box, Color.White, 720f), 32, 32).A > 200);
         var star = Read(64, 64, () => screens.Draw("ui/star_on", box, Color.White, 720f), 32, 36);
         Assert.True(star.R > 200 && star.G > 120 && star.B < star.R - 80, $"star {star}");
 

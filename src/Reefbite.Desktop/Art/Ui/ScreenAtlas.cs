@@ -133,6 +133,7 @@ internal sealed class ScreenAtlas : IDisposable
             return false;
         }
         _texture = _mipmaps ? CellAtlas.Upload(Size, Size, _places, cells, _rects) : UploadPlain(cells);
+        HasMipmaps = _mipmaps;
         _painted = null;
         IsUploaded = true;
         return true;
@@ -182,6 +183,21 @@ internal sealed class ScreenAtlas : IDisposable
         {
             Raylib.UnloadTexture(_texture);
             IsUploaded = false;
+            HasMipmaps = false;
+        }
+    }
+
+    /// <summary>True once the texture has its mipmaps (built at the upload, or later by <see cref="AddMipmaps"/>).</summary>
+    public bool HasMipmaps { get; private set; }
+
+    /// <summary>Builds the mipmaps of an atlas uploaded without them (window's thread, outside drawing); otherwise does nothing.</summary>
+    public void AddMipmaps()
+    {
+        if (IsUploaded && !HasMipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref _texture);
+            Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+            HasMipmaps = true;
         }
     }
 

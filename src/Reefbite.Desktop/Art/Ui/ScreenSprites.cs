@@ -76,9 +76,10 @@ public sealed class ScreenSprites : IDisposable
 
     private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
 
-    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The splash's and the
-    // tutorial's pictures are drawn large: no mipmaps (the first frame does not wait for them). The
-    // tutorial's are shown once per mode in a profile's life: on the graphics card only once asked for.
+    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The splash's goes up
+    // without mipmaps, so the first frame does not wait to build them, and gets them after it; the
+    // tutorial's pictures are drawn large and need none. The tutorial's are shown once per mode in a
+    // profile's life: on the graphics card only once asked for.
     private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, onDemand: i >= 3, mipmaps: i is 1 or 2)).ToArray();
 
     private Task? _first;
@@ -177,7 +178,8 @@ public sealed class ScreenSprites : IDisposable
 
     /// <summary>
     /// Uploads what is painted (needs the window; outside drawing). The splash's atlas is waited for
-    /// (painted now if it was never started): the first frame may show it. The others never wait.
+    /// (painted now if it was never started): the first frame may show it. The others never wait. Once
+    /// <see cref="StartPainting"/> has been called, the splash's atlas gets its mipmaps.
     /// </summary>
     public void BeginFrame()
     {
@@ -191,6 +193,12 @@ public sealed class ScreenSprites : IDisposable
             {
                 StartupTimes.Mark($"splash uploaded after waiting {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
             }
+        }
+        if (_rest is not null)
+        {
+            // Past the first frame: the emblem and the bar may be drawn small, so the splash's atlas
+            // gets the mipmaps it was uploaded without.
+            _atlases[0].AddMipmaps();
         }
         for (int i = 1; i < _atlases.Length; i++)
         {
