@@ -9,7 +9,7 @@ namespace Reefbite.Desktop;
 
 /// <summary>
 /// The art a match's first frame shows, painted on worker threads while the game is still being set
-/// up and the window is opening: the first map's sea, the HUD sprites, the trails' pictures, and the fonts looked up and rasterised. Start
+/// up and the window is opening: the first map's sea, the HUD sprites, the splash and loading bar, the trails' pictures, and the fonts looked up and rasterised. Start
 /// it as early as possible and hand it to <see cref="DesktopRunner.Run(Func{Reefbite.Game.Authoring.SceneSequence}, WindowOptions, TextWriter)"/> through
 /// <see cref="WindowOptions.WarmUp"/>; it needs no window and makes no raylib call. One warm-up
 /// serves one run.
@@ -29,6 +29,13 @@ public sealed class ArtWarmUp
         Backdrop.StartPainting(0);
         Sprites = new UiSprites();
         Sprites.StartPainting();
+        // The game opens on the splash: its picture and the loading bar (set up on the worker too).
+        Screens = Task.Run(() =>
+        {
+            var screens = new ScreenSprites();
+            screens.StartFirstPainting();
+            return screens;
+        });
         Trails = new TrailSprites();
         Trails.StartPainting();
     }
@@ -38,6 +45,7 @@ public sealed class ArtWarmUp
     internal Task<FontLibrary> Fonts { get; }
     internal BackdropArt Backdrop { get; }
     internal UiSprites Sprites { get; }
+    internal Task<ScreenSprites> Screens { get; }
     internal TrailSprites Trails { get; }
 
     /// <summary>Starts painting; returns at once.</summary>

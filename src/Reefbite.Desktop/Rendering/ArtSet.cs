@@ -14,7 +14,7 @@ using Reefbite.Desktop.Art.World;
 namespace Reefbite.Desktop.Rendering;
 
 /// <summary>
-/// Everything the renderers draw with: the sea, the fish, the HUD sprites, the opponents' flags and the fonts. What the
+/// Everything the renderers draw with: the sea, the fish, the HUD and screen sprites, the opponents' flags and the fonts. What the
 /// first frame shows is painted on worker threads before and while the window opens (see
 /// <see cref="ArtWarmUp"/>) and uploaded at the first <see cref="BeginFrame"/>; other maps' seas when
 /// first shown; fish looks in the background as they first appear, and the rest of the catalog after
@@ -25,6 +25,8 @@ internal sealed class ArtSet : IUiArt, IDisposable
     private readonly FishArtLibrary _fish;
     private readonly BackdropArt _backdrop;
     private readonly UiSprites _sprites;
+    private readonly Task<ScreenSprites> _screensLoading;
+    private ScreenSprites? _screens;
     private readonly WorldSprites _world = new();
     private readonly FlagSprites _flags = new();
     private readonly Dictionary<string, string> _headLooks = new(StringComparer.Ordinal);
@@ -43,6 +45,7 @@ internal sealed class ArtSet : IUiArt, IDisposable
         _fontsLoading = warmUp.Fonts;
         _backdrop = warmUp.Backdrop;
         _sprites = warmUp.Sprites;
+        _screensLoading = warmUp.Screens;
         Trails = new TrailArt(warmUp.Trails);
         _fish = new FishArtLibrary(content.Looks);
         if (content.Fish.listFishDatas.Count > 0)
@@ -77,6 +80,8 @@ internal sealed class ArtSet : IUiArt, IDisposable
         }
         Fonts.BeginFrame();
         _sprites.Bake();
+        _screens ??= _screensLoading.GetAwaiter().GetResult();
+        _screens.BeginFrame();
         _world.TryUpload();
         _flags.TryUpload();
         if (_firstFrameShown)
@@ -124,6 +129,8 @@ internal sealed class ArtSet : IUiArt, IDisposable
         _world.StartPainting();
         // The opponents' flags: first shown in the waiting room and on the leaderboard.
         _flags.StartPainting();
+        // The screens' buttons, cards, icons and pictures, the tutorial's last: first shown when the splash is over.
+        _screens?.StartPainting();
         // The sky, walls and ground past the arena's edges: first seen when the player nears one.
         _backdrop.StartPaintingSurroundings();
         // Paint the other looks while the match runs, so a fish seen later never stalls a frame.
@@ -185,6 +192,10 @@ internal sealed class ArtSet : IUiArt, IDisposable
         if (id.StartsWith(UserData.FlagPath, StringComparison.Ordinal))
         {
             _flags.Draw(id, dest, tint);
+            return;
+        }
+        if (_screens is { } screens && screens.Draw(id, dest, tint, Raylib.GetScreenHeight()))
+        {
             return;
         }
         if (id is "ui/board" or "ui/pill")
@@ -256,7 +267,7 @@ internal sealed class ArtSet : IUiArt, IDisposable
 
     public void DrawFilled(string? id, Rectangle dest, Color tint, bool radial, float amount, float radialStartDegrees = 0f, bool clockwise = true)
     {
-        if (id is not null)
+        if (id is not null && _screens?.DrawFilled(id, dest, tint, radial, amount, radialStartDegrees, clockwise, Raylib.GetScreenHeight()) != true)
         {
             _sprites.DrawFilled(id, dest, tint, radial, amount, radialStartDegrees, clockwise);
         }
@@ -284,6 +295,7 @@ internal sealed class ArtSet : IUiArt, IDisposable
         _fish.Dispose();
         _backdrop.Dispose();
         _sprites.Dispose();
+        _screens?.Dispose();
         _world.Dispose();
         _flags.Dispose();
         Trails.Dispose();

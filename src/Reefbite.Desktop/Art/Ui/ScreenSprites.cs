@@ -1,0 +1,312 @@
+using System.Numerics;
+using Raylib_cs;
+using Reefbite.Desktop.Art.Paint;
+
+namespace Reefbite.Desktop.Art.Ui;
+
+/// <summary>
+/// The screens' sprites: the splash and loading bar, the popup cards, buttons and plates (nine-slices),
+/// the round pictures (stars, switches, rings, trophy…), the 24 icons ("ui/icon/&lt;name&gt;", white glyphs
+/// for a tint) and the six tutorial pictures. Six atlases, painted in order of need: the splash's
+/// before the first frame, then the buttons, cards and icons, the pictures, and last the tutorial's three,
+/// which go on the graphics card only when one of their pictures is first asked for (drawn the frame after).
+/// <para>
+/// Call order: <see cref="StartFirstPainting"/> as early as possible (no window needed);
+/// <see cref="BeginFrame"/> each frame outside drawing (the first call waits for the splash's atlas, later
+/// ones never wait); <see cref="StartPainting"/> once the first frame is on screen; draws between
+/// BeginDrawing and EndDrawing; <see cref="Dispose"/> before the window closes. A sprite whose atlas is
+/// not uploaded yet draws nothing. Drawing allocates nothing.
+/// </para>
+/// </summary>
+public sealed class ScreenSprites : IDisposable
+{
+    /// <summary>The window height the screens are authored for: nine-slice corners scale with the window from it.</summary>
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>The names of the icons, each drawn as "ui/icon/&lt;name&gt;".</summary>
+    public static readonly string[] IconNames =
+    {
+        "settings", "home", "retry", "play", "sword", "shop", "map", "battle_pass", "music", "music_off", "sound", "sound_off",
+        "close", "lock", "edit", "left", "right", "wifi_off", "heart", "clock", "controls", "trophy", "check", "star",
+    };
+
+    /// <summary>The tutorial pictures, "ui/tutorial/&lt;mode&gt;_&lt;page&gt;".</summary>
+    public static readonly string[] TutorialIds =
+    {
+        "ui/tutorial/mouth_0", "ui/tutorial/mouth_1", "ui/tutorial/mouth_2", "ui/tutorial/sword_0", "ui/tutorial/sword_1", "ui/tutorial/sword_2",
+    };
+
+    /// <summary>The size the icons are painted at (square).</summary>
+    public const int IconSize = 128;
+
+    private static readonly ScreenCell[] FirstCells =
+    {
+        new("ui/splash", 960, 540),
+        new("ui/emblem", 256, 256),
+        new("ui/bar_frame", 384, 64, ScreenSlice.Round, 32f),
+        new("ui/bar_fill", 256, 48, ScreenSlice.Round, 24f),
+    };
+
+    private static readonly ScreenCell[] ChromeCells = BuildChrome();
+
+    // Laid out to fill one atlas: the curtain and the ring, the two big pictures and the badge, the small ones.
+    private static readonly ScreenCell[] PictureCells =
+    {
+        new("ui/curtain", 640, 360),
+        new("ui/ring", 256, 256),
+        new("ui/victory", 384, 384),
+        new("ui/gameover", 384, 384),
+        new("ui/level_badge", 192, 192),
+        new("ui/ring_back", 256, 256),
+        new("ui/spinner", 128, 128),
+        new("ui/bonus_bubble", 128, 128),
+        new("ui/glow", 128, 128),
+    };
+
+    /// <summary>The cells of each atlas in painting order: the splash's, the chrome and icons, the pictures, then the tutorial's two pages an atlas.</summary>
+    private static readonly ScreenCell[][] Groups =
+    {
+        FirstCells,
+        ChromeCells,
+        PictureCells,
+        TutorialCells(0, 2),
+        TutorialCells(2, 2),
+        TutorialCells(4, 2),
+    };
+
+    private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
+
+    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The splash's goes up
+    // without mipmaps, so the first frame does not wait to build them, and gets them after it; the
+    // tutorial's pictures are drawn large and need none. The tutorial's are shown once per mode in a
+    // profile's life: on the graphics card only once asked for.
+    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, onDemand: i >= 3, mipmaps: i is 1 or 2)).ToArray();
+
+    private Task? _first;
+    private Task? _rest;
+
+    /// <summary>Every id the screens' atlases hold.</summary>
+    public static IEnumerable<string> Ids => Where.Keys;
+
+    /// <summary>True for an id these atlases hold.</summary>
+    public static bool Holds(string id) => Where.ContainsKey(id);
+
+    /// <summary>Paints one sprite into a canvas of its cell's size (any thread, no window); null for an id not held here.</summary>
+    internal static BakeCanvas? PaintSprite(string id)
+    {
+        if (!Where.TryGetValue(id, out var at))
+        {
+            return null;
+        }
+        var cells = CellsOf(at.Atlas);
+        var canvas = new BakeCanvas(cells[at.Index].W, cells[at.Index].H, Vector4.One);
+        ScreenPainter.Paint(id, canvas);
+        return canvas;
+    }
+
+    /// <summary>The cell an id is painted in; false for an id not held here.</summary>
+    internal static bool TryCell(string id, out ScreenCell cell)
+    {
+        if (Where.TryGetValue(id, out var at))
+        {
+            cell = CellsOf(at.Atlas)[at.Index];
+            return true;
+        }
+        cell = default;
+        return false;
+    }
+
+    /// <summary>
+    /// The screen pixels a nine-slice's corners take in a box of <paramref name="dest"/> in a window of
+    /// <paramref name="screenHeight"/> lines: round ones half the box's height, the others their size at
+    /// 720 lines scaled with the window; never more than half the box's smaller side. 0 for a picture.
+    /// </summary>
+    internal static float CornerSize(in ScreenCell cell, Rectangle dest, float screenHeight)
+    {
+        float half = MathF.Max(0f, MathF.Min(dest.Width, dest.Height) * 0.5f);
+        return cell.Slice switch
+        {
+            ScreenSlice.Round => MathF.Max(0f, MathF.Min(dest.Height * 0.5f, dest.Width * 0.5f)),
+            ScreenSlice.Fixed => MathF.Min(half, cell.DrawnBorder * MathF.Max(screenHeight, 1f) / ReferenceHeight),
+            _ => 0f,
+        };
+    }
+
+    /// <summary>The atlases in painting order (for tests and the contact sheet).</summary>
+    internal IReadOnlyList<ScreenAtlas> Atlases => _atlases;
+
+    /// <summary>True once every atlas is painted and on the graphics card, the tutorial's once asked for.</summary>
+    public bool IsUploaded => _atlases.All(a => a.IsUploaded || (a.OnDemand && !a.IsWanted && a.IsPainted));
+
+    /// <summary>Asks for every on-demand atlas too (for looking at every sprite at once).</summary>
+    internal void WantAll()
+    {
+        foreach (var atlas in _atlases)
+        {
+            atlas.Want();
+        }
+    }
+
+    /// <summary>Starts painting the splash's atlas (splash, emblem, loading bar) on a worker; returns at once.</summary>
+    public void StartFirstPainting() => _first ??= Task.Run(() =>
+    {
+        _atlases[0].PaintNow(spread: true);
+        if (StartupTimes.Enabled)
+        {
+            StartupTimes.Mark("splash painted");
+        }
+    });
+
+    /// <summary>
+    /// Starts painting the other atlases on one worker, one after another in order of need, and returns
+    /// at once. One core only: software GL draws each frame with all the others.
+    /// </summary>
+    public void StartPainting()
+    {
+        _rest ??= Task.Run(() =>
+        {
+            for (int i = 1; i < _atlases.Length; i++)
+            {
+                _atlases[i].PaintNow(spread: false);
+                if (StartupTimes.Enabled)
+                {
+                    StartupTimes.Mark($"screen atlas {i} painted");
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Uploads what is painted (needs the window; outside drawing). The splash's atlas is waited for
+    /// (painted now if it was never started): the first frame may show it. The others never wait. Once
+    /// <see cref="StartPainting"/> has been called, the splash's atlas gets its mipmaps.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (!_atlases[0].IsUploaded)
+        {
+            StartFirstPainting();
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            _first!.GetAwaiter().GetResult();
+            _atlases[0].TryUpload();
+            if (StartupTimes.Enabled)
+            {
+                StartupTimes.Mark($"splash uploaded after waiting {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+            }
+        }
+        if (_rest is not null)
+        {
+            // Past the first frame: the emblem and the bar may be drawn small, so the splash's atlas
+            // gets the mipmaps it was uploaded without.
+            _atlases[0].AddMipmaps();
+        }
+        for (int i = 1; i < _atlases.Length; i++)
+        {
+            _atlases[i].TryUpload();
+        }
+    }
+
+    /// <summary>
+    /// Draws a screen sprite over <paramref name="dest"/> (screen pixels) in a window of
+    /// <paramref name="screenHeight"/> lines; false (nothing drawn) for an id not held here. A held sprite
+    /// not uploaded yet draws nothing and still answers true.
+    /// </summary>
+    public bool Draw(string id, Rectangle dest, Color tint, float screenHeight)
+    {
+        if (!Where.TryGetValue(id, out var at))
+        {
+            return false;
+        }
+        ref readonly var cell = ref CellsOf(at.Atlas)[at.Index];
+        _atlases[at.Atlas].Draw(cell, dest, tint, CornerSize(cell, dest, screenHeight));
+        return true;
+    }
+
+    /// <summary>
+    /// Draws part of a screen sprite: a radial sweep, or a horizontal fill from the left (a nine-slice
+    /// grows from its left end with round corners kept; a picture is cut). False for an id not held here.
+    /// </summary>
+    public bool DrawFilled(string id, Rectangle dest, Color tint, bool radial, float amount, float startDegrees, bool clockwise, float screenHeight)
+    {
+        if (!Where.TryGetValue(id, out var at))
+        {
+            return false;
+        }
+        float f = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
+        if (f <= 0f)
+        {
+            return true;
+        }
+        ref readonly var cell = ref CellsOf(at.Atlas)[at.Index];
+        var atlas = _atlases[at.Atlas];
+        if (radial && f < 1f)
+        {
+            atlas.DrawRadial(cell, dest, tint, f, startDegrees, clockwise);
+            return true;
+        }
+        if (radial || f >= 1f)
+        {
+            atlas.Draw(cell, dest, tint, CornerSize(cell, dest, screenHeight));
+            return true;
+        }
+        if (cell.Slice != ScreenSlice.None)
+        {
+            var shown = new Rectangle(dest.X, dest.Y, dest.Width * f, dest.Height);
+            atlas.Draw(cell, shown, tint, CornerSize(cell, shown, screenHeight));
+            return true;
+        }
+        if (atlas.TryGet(id, out var texture, out var source))
+        {
+            var s = new Rectangle(source.X, source.Y, source.Width * f, source.Height);
+            var d = new Rectangle(dest.X, dest.Y, dest.Width * f, dest.Height);
+            Raylib.DrawTexturePro(texture, s, d, Vector2.Zero, 0f, tint);
+        }
+        return true;
+    }
+
+    /// <summary>Releases the textures (a painting still running is left to finish and be dropped).</summary>
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases)
+        {
+            atlas.Dispose();
+        }
+    }
+
+    private static ScreenCell[] CellsOf(int atlas) => Groups[atlas];
+
+    private static ScreenCell[] TutorialCells(int from, int count) =>
+        TutorialIds.Skip(from).Take(count).Select(id => new ScreenCell(id, TutorialPainter.Width, TutorialPainter.Height)).ToArray();
+
+    private static ScreenCell[] BuildChrome()
+    {
+        var cells = new List<ScreenCell>
+        {
+            new("ui/btn", 192, 128, ScreenSlice.Fixed, 56f, 26f),
+            new("ui/btn_flat", 128, 128, ScreenSlice.Fixed, 44f, 20f),
+            new("ui/popup", 256, 256, ScreenSlice.Fixed, 96f, 44f),
+            new("ui/popup_header", 384, 112, ScreenSlice.Round, 56f),
+        };
+        cells.AddRange(IconNames.Select(n => new ScreenCell("ui/icon/" + n, IconSize, IconSize)));
+        cells.Add(new("ui/switch_on", 192, 96));
+        cells.Add(new("ui/switch_off", 192, 96));
+        cells.Add(new("ui/star_on", 128, 128));
+        cells.Add(new("ui/star_off", 128, 128));
+        cells.Add(new("ui/slot", 192, 160, ScreenSlice.Fixed, 56f, 22f));
+        cells.Add(new("ui/plate", 160, 64, ScreenSlice.Round, 32f));
+        return cells.ToArray();
+    }
+
+    private static Dictionary<string, (int, int)> BuildIndex()
+    {
+        var index = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
+        for (int g = 0; g < Groups.Length; g++)
+        {
+            for (int i = 0; i < Groups[g].Length; i++)
+            {
+                index.Add(Groups[g][i].Id, (g, i));
+            }
+        }
+        return index;
+    }
+}
