@@ -84,12 +84,9 @@ public static class LoadingSceneBuilder
         caption.AddComponent(new UiLabel { Text = Caption, FontSize = 30f, Color = TitleColor });
         var frame = Node("Bar", loading);
         frame.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(640f, 40f));
-        frame.AddComponent(new UiImage { SpriteId = "ui/white", Color = new UiColor(4, 14, 32, 200) });
         frame.AddComponent(new UiImage { SpriteId = "ui/bar_frame" });
         var fillObject = Node("Fill", frame);
         fillObject.GetComponent<UiRect>()!.StretchToParent(6f);
-        // A flat gold layer under the bar's picture, filled with it, reads as the bar before the picture is painted.
-        fillObject.AddComponent(new UiImage { SpriteId = "ui/white", Color = Gold, FillMethod = UiFillMethod.Horizontal, FillAmount = 0f });
         var fill = fillObject.AddComponent(new UiImage { SpriteId = "ui/bar_fill", Color = Gold, FillMethod = UiFillMethod.Horizontal, FillAmount = 0f });
 
         var sound = scene.Create("LoadingSound").AddComponent<AudioSource>();
