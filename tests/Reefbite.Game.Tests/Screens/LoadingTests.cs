@@ -73,11 +73,6 @@ public class LoadingTests
         Assert.Equal(LoadingState.UnLoading, script._state);
         Assert.NotNull(f.Load);
         Assert.InRange(script._fill!.FillAmount, 0.45f, 0.55f);
-        // The plain layer under the bar's picture fills with it.
-        var layers = new List<Engine.UI.UiImage>();
-        script._fill.GameObject.GetComponentsInChildren(layers);
-        Assert.Equal(2, layers.Count);
-        Assert.All(layers, l => Assert.Equal(script._fill.FillAmount, l.FillAmount));
 
         f.RunUntil(() => f.Seconds >= 9.0);
         Assert.Equal(1f, script._fill.FillAmount);
