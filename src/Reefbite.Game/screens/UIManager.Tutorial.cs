@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Reefbite.Engine.SceneGraph;
-using Reefbite.Engine.Tweening;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Common;
 using Reefbite.Game.Match;
@@ -16,7 +14,6 @@ namespace Reefbite.Game.Screens;
 public sealed partial class UIManager
 {
     // Where the bubble curtain waits off screen, and where it covers the screen.
-    private static readonly Vector2 TutorialCurtainAway = new(0f, -2000f), TutorialCurtainOver = Vector2.Zero;
 
     /// <summary>The tutorial's pages, in order.</summary>
     public List<TutorialPage> _listTutorials = new();
@@ -44,8 +41,7 @@ public sealed partial class UIManager
         SetPanel(_tutorialPanel, true);
         SetupTutorial(GameManager.instance?.mode ?? GameMode.ReruriVuvu);
         SetGameState(GameState.Tutorial);
-        MoveTutorialCurtain(TutorialCurtainAway);
-        Invoke(StopCurtainWave, 1f);
+        CurtainOpens();
     }
 
     /// <summary>Shows page 0 of <paramref name="mode"/>'s pages, previous hidden, next shown; "got it" is left as it is.</summary>
@@ -127,9 +123,7 @@ public sealed partial class UIManager
         {
             return; // the curtain is already on its way; a second press (a key, the pad) starts nothing more
         }
-        MusicsManager.Instance?.PlayLoop(_soundWave, 2, SourceAudio.Music, 1f);
-        SetPanel(_cantPressButton, true);
-        MoveTutorialCurtain(TutorialCurtainOver);
+        CurtainCloses();
         Invoke(PlayFirstTime, 2f);
     }
 
@@ -149,17 +143,6 @@ public sealed partial class UIManager
             Play();
         }
     }
-
-    private void MoveTutorialCurtain(Vector2 to)
-    {
-        if (_bubbleEffect is not { } curtain)
-        {
-            return;
-        }
-        Scene.Tweens.To(() => curtain.AnchoredPosition, v => curtain.AnchoredPosition = v, to, 1f).SetEase(Ease.Linear);
-    }
-
-    private void StopCurtainWave() => MusicsManager.Instance?.StopPlayLoop(2, SourceAudio.Music);
 
     private void ShowTutorialPageNumber()
     {
