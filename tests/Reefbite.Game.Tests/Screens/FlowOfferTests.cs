@@ -272,4 +272,36 @@ public class FlowOfferTests
         Assert.False(ui._revivePanel!.ActiveSelf);
         Assert.False(ui._gamePlayPanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheNextMatchsOffersCanBePressedAgainAfterOneRanOut()
+    {
+        var game = FlowFixture.Home();
+        var ui = game.UI;
+        game.PlayFromHome();
+        game.Die();
+        game.RunUntil(() => ui.GetGameState() == GameState.EndGame, 15); // the revive ran out: greyed, then the lose popup
+        Assert.False(ui._reviveButton!.Interactable);
+        ui.NoThanksButton();
+        game.RetryToPlay();
+        Assert.All(new[] { ui._reviveButton, ui._noThanksReviveButton!, ui._continueButton!, ui._noThanksContinueButton! }, b => Assert.True(b.Interactable));
+        game.Die();
+        game.RunUntil(() => ui.GetGameState() == GameState.Revive, 3);
+        Assert.True(ui._reviveButton.CanTakePointer && ui._noThanksReviveButton!.CanTakePointer);
+    }
+
+    [Fact]
+    public void TheContinueOfferShieldsThePlayerForItsSevenSecondsAndTakingItForThreeMore()
+    {
+        var game = FlowFixture.Home();
+        var ui = game.UI;
+        game.PlayFromHome();
+        var shields = FlowFixture.Traced(game, () =>
+        {
+            game.ClockAlmostOut();
+            game.RunUntil(() => ui.GetGameState() == GameState.Continue, 2);
+            ui.ContinueButton();
+        }, "shield").Where(e => e.GetProperty("on").GetBoolean()).Select(e => e.GetProperty("seconds").GetInt32());
+        Assert.Equal(new[] { Reefbite.Game.Screens.UIManager.ContinueSeconds, 3 }, shields);
+    }
 }

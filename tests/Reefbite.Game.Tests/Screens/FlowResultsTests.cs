@@ -268,4 +268,39 @@ public class FlowResultsTests
         Assert.Equal(retryFirst ? GameState.StartGame : GameState.MainMenu, ui.GetGameState());
         Assert.False(ui._endGamePanel!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheBubblesOfOneResultsAreGoneBeforeTheNextOnesFly()
+    {
+        var game = FlowFixture.Home();
+        var ui = game.UI;
+        game.PlayFromHome();
+        ui._countKill = 12;
+        Finish(game, "win");
+        game.Run(3);
+        Assert.All(ui._listBonusEffects, b => Assert.True(b.GameObject.ActiveSelf));
+        ui.Bonus(0);
+        Assert.All(ui._listBonusEffects, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.All(ui._listBonusEffects, b => Assert.Equal(System.Numerics.Vector2.Zero, b.AnchoredPosition));
+    }
+
+    [Theory]
+    [InlineData("win", true)]
+    [InlineData("revive declined", true)]
+    [InlineData("home from the match", false)]
+    public void AFinishedMatchStepsTheRatingCountdownAndHomeThenAsksForARating(string how, bool due)
+    {
+        var game = FlowFixture.Home();
+        var ui = game.UI;
+        ui._countToRate = 1;
+        game.PlayFromHome();
+        Finish(game, how);
+        Assert.Equal(due, ui._hasRate);
+        if (how != "home from the match")
+        {
+            ui.BubbleEffect_HomeButtonAfterWin();
+        }
+        game.RunUntil(() => ui.GetGameState() == GameState.MainMenu && FlowFixture.Shown(ui._startMenuPanel), 5);
+        Assert.Equal(due, FlowFixture.Shown(ui._ratePopupPanel));
+    }
 }

@@ -235,7 +235,10 @@ public class FlowStateTests
         var events = FlowFixture.Traced(game, () =>
         {
             ui.BubbleEffect_Play();
-            game.Run(3);
+            game.Run(0.5);
+            Assert.True(notice.ActiveSelf);
+            game.Run(ui._timeDisablePopup);
+            Assert.False(notice.ActiveSelf);
         }, "state", "sound");
         Assert.Empty(events);
         Assert.Equal(GameState.MainMenu, ui.GetGameState());
@@ -274,7 +277,8 @@ public class FlowStateTests
         var ui = game.UI;
         ui.BubbleEffect_Play();
         game.Run(2.5);
-        Assert.NotEqual(GameState.Waiting, ui.GetGameState());
+        Assert.Equal(GameState.Tutorial, ui.GetGameState());
+        Assert.True(FlowFixture.Shown(ui._tutorialPanel));
         Assert.False(ui._waitingPanel!.ActiveSelf);
     }
 

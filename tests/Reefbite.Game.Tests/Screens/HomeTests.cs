@@ -193,4 +193,55 @@ public class HomeTests
         Assert.False(home.UI._settingPopupPanel!.ActiveSelf);
         Assert.Equal(1f, home.Scene.Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData(ButtonIds.SettingsContinue)]
+    [InlineData(ButtonIds.SettingsLeaveMatch)]
+    public void ThePausesWaysOnKeepTheEditsAndSetTimeGoingAgain(string way)
+    {
+        var store = new MemoryKeyValueStore();
+        var game = GameFixture.Build(store);
+        game.RunToPlay();
+        game.ClearEnemies();
+        var ui = game.UI;
+        game.Tap(Key.Escape);
+        game.Press(ButtonIds.MusicSwitch);
+        game.Press(way);
+        Assert.Equal(0, store.GetInt("MusicOn", 1));
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.False(ui._settingPopupPanel!.ActiveSelf);
+        if (way == ButtonIds.SettingsLeaveMatch)
+        {
+            game.Run(2.5); // the curtain's way home runs on game time, so it needs time going
+            Assert.Equal(GameState.MainMenu, ui.GetGameState());
+            Assert.True(ui._startMenuPanel!.ActiveInHierarchy);
+            Assert.False(ui._gamePlayPanel!.ActiveSelf);
+        }
+        else
+        {
+            Assert.Equal(GameState.StartGame, ui.GetGameState());
+        }
+    }
+
+    [Fact]
+    public void BackAlsoClosesTheRatingAndTheNoInternetNotice()
+    {
+        var store = new MemoryKeyValueStore();
+        var game = HomeScreens.AtHome(store);
+        var ui = game.UI;
+        ui._hasRate = true;
+        ui.ShowRateIfDue();
+        game.Run(1.0 / 60);
+        Assert.True(ui._ratePopupPanel!.ActiveSelf);
+        game.Tap(Key.Escape);
+        Assert.False(ui._ratePopupPanel.ActiveSelf);
+        Assert.False(ui._hasRate);
+        Assert.Equal(-1, store.GetInt("rate", -1)); // dismissed, not rated
+
+        ui.NoInternetPopup();
+        game.Run(1.0 / 60);
+        Assert.True(ui._noInternetPopup!.ActiveSelf);
+        game.Tap(Key.PadEast);
+        Assert.False(ui._noInternetPopup.ActiveSelf);
+    }
 }
