@@ -18,14 +18,29 @@ public sealed class HiddenWindow : IDisposable
     public HiddenWindow()
     {
         Problem = DisplayCheck.Problem();
+        using var opened = new ManualResetEventSlim();
         _thread = new Thread(() =>
         {
             if (Problem is null)
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
                 Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-                Raylib.InitWindow(320, 180, "art tests");
+                // A busy X server can refuse a window now and then; without one every GL call would jump
+                // to an unloaded function, so try again a few times and otherwise say so.
+                for (var attempt = 0; attempt < 4 && !Raylib.IsWindowReady(); attempt++)
+                {
+                    if (attempt > 0)
+                    {
+                        Thread.Sleep(250);
+                    }
+                    Raylib.InitWindow(320, 180, "art tests");
+                }
+                if (!Raylib.IsWindowReady())
+                {
+                    Problem = "the hidden test window could not be opened";
+                }
             }
+            opened.Set();
             foreach (var action in _work.GetConsumingEnumerable())
             {
                 action();
@@ -36,13 +51,18 @@ public sealed class HiddenWindow : IDisposable
             }
         }) { IsBackground = true };
         _thread.Start();
+        opened.Wait();
     }
 
-    public string? Problem { get; }
+    public string? Problem { get; private set; }
 
     /// <summary>Runs <paramref name="body"/> on the window's thread and passes on what it throws.</summary>
     public void Run(Action body)
     {
+        if (Problem is not null)
+        {
+            throw new InvalidOperationException("No window to draw in: " + Problem);
+        }
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
         _work.Add(() =>
