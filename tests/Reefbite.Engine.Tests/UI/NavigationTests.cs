@@ -74,6 +74,45 @@ public class NavigationTests
         Assert.Equal(expected, nav.Focused);
     }
 
+    // A column, as a popup's switches and buttons stand: X, Y and Z one under the other, W off to the right
+    // between X and Y, and V under Z but only half in line with it.
+    //
+    //        [ X ]
+    //                 [ W ]
+    //        [ Y ]
+    //
+    //        [ Z ]
+    //            [ V ]
+    private static NavFixture Column()
+    {
+        var nav = new NavFixture();
+        nav.Add<UiButton>("Z", 640, 500, 160, 60);
+        nav.Add<UiButton>("W", 900, 200, 160, 60);
+        nav.Add<UiButton>("X", 640, 100, 160, 60);
+        nav.Add<UiButton>("V", 720, 640, 160, 60);
+        nav.Add<UiButton>("Y", 640, 300, 160, 60);
+        nav.Ui.Tick();
+        return nav;
+    }
+
+    [Theory]
+    [InlineData("X", Key.Down, "Y")] // the nearer of two in line below
+    [InlineData("Z", Key.Up, "Y")]   // the nearer of two in line above
+    [InlineData("Y", Key.Down, "Z")]
+    [InlineData("W", Key.Down, "Y")] // nothing in line: the nearest below
+    [InlineData("W", Key.Up, "X")]
+    [InlineData("Z", Key.Down, "V")]
+    [InlineData("V", Key.Up, "Z")]   // half in line beats the others further up
+    public void Up_and_down_in_a_column_go_to_the_nearest_that_way(string from, Key key, string expected)
+    {
+        var nav = Column();
+        nav.FocusByKeys(Named(nav, from));
+
+        nav.Tap(key);
+
+        Assert.Equal(expected, nav.Focused);
+    }
+
     [Theory]
     [InlineData(Key.Enter, ClickSource.Key)]
     [InlineData(Key.Space, ClickSource.Key)]
