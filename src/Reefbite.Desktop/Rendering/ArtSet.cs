@@ -82,6 +82,11 @@ internal sealed class ArtSet : IUiArt, IDisposable
         _sprites.Bake();
         _screens ??= _screensLoading.GetAwaiter().GetResult();
         _screens.BeginFrame();
+        if (_screens.TakePaintedOnDemand())
+        {
+            // A tutorial's pictures (or the splash painted anew): the painting's pictures are garbage now.
+            Compact();
+        }
         _world.TryUpload();
         _flags.TryUpload();
         if (_firstFrameShown)
@@ -141,7 +146,11 @@ internal sealed class ArtSet : IUiArt, IDisposable
     /// Painting works on large float pictures that are garbage once uploaded; without a full,
     /// compacting collection the runtime keeps their pages resident for a long time.
     /// </summary>
-    private static void Compact() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void Compact()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 
     /// <summary>Gives the window an icon: the starting fish on a sea-blue disc. Call outside drawing.</summary>
     private void SetWindowIcon(string lookId)
