@@ -162,6 +162,22 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
         Assert.DoesNotContain(mouth, a => a.IsUploaded);
         Assert.Equal(0, Page("ui/tutorial/mouth_2").A);
 
+        // Kept ready (a tutorial still to come): painted and kept without being drawn, handed back once not.
+        Assert.False(screens.KeepReady("ui/tutorial/no_such"));
+        var sword = new[] { "sword_0", "sword_1", "sword_2" }.Select(p => TutorialAtlas(screens, p)).ToArray();
+        Until(screens, () => sword.All(a => a.IsUploaded), () => screens.KeepReady("ui/tutorial/sword_0"));
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(screens.KeepReady("ui/tutorial/sword_0"));
+            screens.BeginFrame();
+        }
+        Assert.Equal(255, Page("ui/tutorial/sword_2").A);
+        for (int i = 0; i < 5; i++)
+        {
+            screens.BeginFrame();
+        }
+        Assert.DoesNotContain(sword, a => a.IsUploaded);
+
         // Kept on the card, drawn or not, once every atlas is asked for.
         screens.WantAll();
         Until(screens, () => screens.IsUploaded);

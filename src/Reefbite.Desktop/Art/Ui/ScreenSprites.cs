@@ -9,8 +9,8 @@ namespace Reefbite.Desktop.Art.Ui;
 /// the round pictures (stars, switches, rings, trophy…), the 24 icons ("ui/icon/&lt;name&gt;", white glyphs
 /// for a tint) and the six tutorial pictures. The splash's atlas is painted before the first frame, the
 /// buttons, cards and icons and then the pictures after it; each tutorial picture is a texture of its
-/// own, painted only when a picture of its mode is first asked for (the mode's three at once, on workers),
-/// and shown once uploaded.
+/// own, painted only when a picture of its mode is first asked for (the mode's three, one after another
+/// on a worker) or kept ready (<see cref="KeepReady"/>), and shown once uploaded.
 /// <para>
 /// Software GL keeps every texture in main memory, so what is not drawn is handed back: the splash's
 /// atlas once the splash has not been drawn for a few seconds (at once in a quick match, which never
@@ -100,6 +100,7 @@ public sealed class ScreenSprites : IDisposable
         : new ScreenAtlas(g, 0, ScreenPainter.Paint, onDemand: true, mipmaps: false, width: TutorialPainter.Width, height: TutorialPainter.Height)).ToArray();
 
     private readonly (long Frame, long Timestamp)[] _familySeen = new (long, long)[Families.Length];
+    private readonly Task?[] _familyPainting = new Task?[Families.Length];
     private readonly int _idleFrames;
     private readonly TimeSpan _idleTime;
     private Task? _first;
@@ -179,7 +180,7 @@ public sealed class ScreenSprites : IDisposable
     /// </summary>
     public bool TakePaintedOnDemand()
     {
-        if (!_paintedOnDemand || _atlases.Any(a => a.IsPainting || (a.IsPainted && !a.IsUploaded)))
+        if (!_paintedOnDemand || _familyPainting.Any(t => t is { IsCompleted: false }) || _atlases.Any(a => a.IsPainted && !a.IsUploaded))
         {
             return false;
         }
@@ -299,20 +300,44 @@ public sealed class ScreenSprites : IDisposable
                 StartupTimes.Mark($"screen atlases {string.Join(", ", members)} handed back");
             }
         }
-        if (!asked)
+        if (!asked || _familyPainting[family] is { IsCompleted: false })
         {
             return;
         }
         _paintedOnDemand = true;
-        foreach (var i in members)
+        var waiting = members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray();
+        if (StartupTimes.Enabled)
         {
-            var atlas = _atlases[i];
-            if (!atlas.IsPainted && !atlas.IsPainting)
-            {
-                // Many cells (the splash's) spread over the pool; a single picture takes a worker of its own.
-                _ = Task.Run(() => atlas.PaintNow(spread: atlas.Cells.Count > 1));
-            }
+            StartupTimes.Mark($"painting {string.Join(", ", waiting.Select(a => a.Cells[0].Id))}'s atlases when asked for");
         }
+        // The splash's cells spread over the pool; a tutorial's pictures are painted one after another
+        // on one worker, first page first (a quarter of a second each), so the frames keep the other cores.
+        _familyPainting[family] = Task.Run(() =>
+        {
+            foreach (var atlas in waiting)
+            {
+                atlas.PaintNow(spread: waiting.Length == 1);
+                if (StartupTimes.Enabled)
+                {
+                    StartupTimes.Mark($"{atlas.Cells[0].Id}'s atlas painted");
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Asks for a sprite that may be shown soon (each frame while it may): its atlas and the rest of its
+    /// family are painted if they are not, and kept on the graphics card as if drawn. False for an id
+    /// not held here.
+    /// </summary>
+    public bool KeepReady(string id)
+    {
+        if (!Where.TryGetValue(id, out var at))
+        {
+            return false;
+        }
+        _atlases[at.Atlas].TryGet(id, out _, out _);
+        return true;
     }
 
     /// <summary>
