@@ -305,14 +305,21 @@ public sealed class ScreenSprites : IDisposable
             return;
         }
         _paintedOnDemand = true;
-        var waiting = members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray();
+        _familyPainting[family] = PaintInOrder(members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray());
+    }
+
+    /// <summary>
+    /// Paints atlases on a worker: the splash's cells spread over the pool; a tutorial's pictures one
+    /// after another, first page first (a quarter of a second each), so the frames keep the other cores.
+    /// A method of its own so that the frames that start no painting allocate nothing.
+    /// </summary>
+    private static Task PaintInOrder(ScreenAtlas[] waiting)
+    {
         if (StartupTimes.Enabled)
         {
             StartupTimes.Mark($"painting {string.Join(", ", waiting.Select(a => a.Cells[0].Id))}'s atlases when asked for");
         }
-        // The splash's cells spread over the pool; a tutorial's pictures are painted one after another
-        // on one worker, first page first (a quarter of a second each), so the frames keep the other cores.
-        _familyPainting[family] = Task.Run(() =>
+        return Task.Run(() =>
         {
             foreach (var atlas in waiting)
             {
