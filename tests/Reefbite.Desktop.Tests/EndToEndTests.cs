@@ -91,6 +91,12 @@ public class EndToEndTests
                 var image = Raylib_cs.Raylib.LoadImage(Shot(dir, i));
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 Assert.True(Detail(image) > 0.004, $"{Screens[i].Shot} looks blank ({Detail(image):P1} of it stands out)");
+                if (Screens[i].Shot.StartsWith("tutorial", StringComparison.Ordinal))
+                {
+                    // Each page shows its picture (a lit sea), not the bare card around where it goes.
+                    var (picture, card) = (Blue(image, 360, 150, 920, 440), Blue(image, 190, 150, 320, 440));
+                    Assert.True(picture > card + 30, $"{Screens[i].Shot} shows no picture (blue {picture:0} in its place, {card:0} on the card)");
+                }
                 if (previous is { } before)
                 {
                     Assert.True(Changed(before, image) > 0.005, $"{Screens[i].Shot} looks like {Screens[i - 1].Shot} ({Changed(before, image):P1} changed)");
@@ -138,6 +144,21 @@ public class EndToEndTests
     }
 
     private static string Shot(string dir, int i) => Path.Combine(dir, $"{i:00}-{Screens[i].Shot}.png");
+
+    // The mean blue of a box's pixels, on a grid.
+    private static double Blue(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
+    {
+        var (sum, n) = (0.0, 0);
+        for (var y = y0; y < y1; y += 6)
+        {
+            for (var x = x0; x < x1; x += 6)
+            {
+                sum += Raylib_cs.Raylib.GetImageColor(image, x, y).B;
+                n++;
+            }
+        }
+        return sum / n;
+    }
 
     // The share of a grid's pixels that stand out from the picture's commonest colour (a blank frame has none).
     private static double Detail(Raylib_cs.Image image)

@@ -4,6 +4,8 @@ using Raylib_cs;
 using Reefbite.Desktop.Text;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Authoring;
+using Reefbite.Game.Common;
+using Reefbite.Game.Match;
 using Reefbite.Game.Screens;
 using RectangleF = System.Drawing.RectangleF;
 using Reefbite.Desktop.Art.Fish;
@@ -81,7 +83,18 @@ internal sealed class ArtSet : IUiArt, IDisposable
         Fonts.BeginFrame();
         _sprites.Bake();
         _screens ??= _screensLoading.GetAwaiter().GetResult();
+        ReadyTutorials(game);
         _screens.BeginFrame();
+        if (_screens.TakePaintedOnDemand())
+        {
+            // A tutorial's pictures (or the splash painted anew): the painting's pictures are garbage now.
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            Compact();
+            if (StartupTimes.Enabled)
+            {
+                StartupTimes.Mark($"screen sprites painted when asked for; memory compacted in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+            }
+        }
         _world.TryUpload();
         _flags.TryUpload();
         if (_firstFrameShown)
@@ -114,6 +127,34 @@ internal sealed class ArtSet : IUiArt, IDisposable
     }
 
     /// <summary>
+    /// On the home screen, the pictures of each tutorial still to be shown are kept ready: the tutorial
+    /// follows the next play press by two seconds, and slides in behind the bubble curtain.
+    /// </summary>
+    private void ReadyTutorials(GameScene? game)
+    {
+        if (game is null || _screens is not { } screens || GameManager.instance is not { } manager || game.UI.GetGameState() != GameState.MainMenu)
+        {
+            return;
+        }
+        if (manager.IsPlayFisrtTime(GameMode.ReruriVuvu))
+        {
+            KeepReady(screens, game.UI.listSpriteTutors_ReruriVuvu);
+        }
+        if (game.UI.unlockSwordMode && manager.IsPlayFisrtTime(GameMode.SwordAttack))
+        {
+            KeepReady(screens, game.UI.listSpriteTutors_SwordAttack);
+        }
+    }
+
+    private static void KeepReady(ScreenSprites screens, List<string> pages)
+    {
+        foreach (var page in pages)
+        {
+            screens.KeepReady(page);
+        }
+    }
+
+    /// <summary>
     /// After the first frame is on screen: the window's icon, painting the rest of the fish catalog
     /// in the background, and handing back the memory the start-up painting used.
     /// </summary>
@@ -141,7 +182,11 @@ internal sealed class ArtSet : IUiArt, IDisposable
     /// Painting works on large float pictures that are garbage once uploaded; without a full,
     /// compacting collection the runtime keeps their pages resident for a long time.
     /// </summary>
-    private static void Compact() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void Compact()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 
     /// <summary>Gives the window an icon: the starting fish on a sea-blue disc. Call outside drawing.</summary>
     private void SetWindowIcon(string lookId)

@@ -86,25 +86,107 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
         Assert.False(screens.Draw("ui/panel", box, Color.White, 720f));
 
         screens.StartPainting();
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!screens.IsUploaded)
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), "the screen sprites were never painted");
-            Thread.Sleep(5);
-            screens.BeginFrame();
-        }
+        // The splash stays up (drawn every frame) while the rest is painted.
+        Until(screens, () => screens.IsUploaded, () => Read(64, 64, () => screens.Draw("ui/emblem", box, Color.White, 720f), 32, 32));
         Assert.True(screens.Atlases[0].HasMipmaps);
         Assert.True(Read(64, 64, () => screens.Draw("ui/emblem", box, Color.White, 720f), 32, 32).A > 200);
         var star = Read(64, 64, () => screens.Draw("ui/star_on", box, Color.White, 720f), 32, 36);
         Assert.True(star.R > 200 && star.G > 120 && star.B < star.R - 80, $"star {star}");
+        // Nothing painted on demand yet: no leftovers to hand back.
+        Assert.False(screens.TakePaintedOnDemand());
 
-        // A tutorial picture goes on the graphics card once it is asked for, and shows from the next frame.
+        // No tutorial picture is painted until one is asked for; then its mode's three are, and show
+        // once uploaded, the other mode's staying unpainted.
+        Assert.DoesNotContain(screens.Atlases, a => a.OnDemand && (a.IsPainted || a.IsPainting));
         var page = new Rectangle(0, 0, 64, 36);
-        Assert.Equal(0, Read(64, 64, () => screens.Draw("ui/tutorial/sword_1", page, Color.White, 720f), 32, 18).A);
+        Color Page(string id) => Read(64, 64, () => screens.Draw(id, page, Color.White, 720f), 32, 18);
+        Assert.Equal(0, Page("ui/tutorial/sword_1").A);
         Assert.False(screens.IsUploaded);
+        Until(
+            screens,
+            () => TutorialAtlas(screens, "sword_0").IsUploaded && TutorialAtlas(screens, "sword_1").IsUploaded && TutorialAtlas(screens, "sword_2").IsUploaded,
+            () => Read(64, 64, () => screens.Draw("ui/emblem", box, Color.White, 720f), 32, 32));
+        Assert.Equal(255, Page("ui/tutorial/sword_1").A);
+        Assert.Equal(255, Page("ui/tutorial/sword_2").A);
+        Assert.True(screens.IsUploaded);
+        Assert.True(screens.TakePaintedOnDemand());
+        Assert.False(screens.TakePaintedOnDemand());
+        Assert.Equal(0, Page("ui/tutorial/mouth_0").A);
+        Assert.False(TutorialAtlas(screens, "mouth_1").IsPainted || TutorialAtlas(screens, "mouth_1").IsPainting);
+    });
+
+    /// <summary>
+    /// What is left undrawn is handed back and painted again when asked for: the splash's atlas alone,
+    /// a mode's tutorial pictures all together, never while one of its pages is still drawn.
+    /// </summary>
+    [Fact]
+    public void UndrawnAtlasesAreHandedBackAndPaintedAgainWhenAskedFor() => _window.Run(() =>
+    {
+        using var screens = new ScreenSprites(idleFrames: 3, idleTime: TimeSpan.Zero);
+        var box = new Rectangle(0, 0, 64, 64);
+        var page = new Rectangle(0, 0, 64, 36);
+        Color Emblem() => Read(64, 64, () => screens.Draw("ui/emblem", box, Color.White, 720f), 32, 32);
+        Color Page(string id) => Read(64, 64, () => screens.Draw(id, page, Color.White, 720f), 32, 18);
         screens.BeginFrame();
-        Assert.Equal(255, Read(64, 64, () => screens.Draw("ui/tutorial/sword_1", page, Color.White, 720f), 32, 18).A);
-        Assert.Equal(0, Read(64, 64, () => screens.Draw("ui/tutorial/mouth_0", page, Color.White, 720f), 32, 18).A);
+        screens.StartPainting();
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.True(Emblem().A > 200, $"the splash's atlas went while drawn (frame {i})");
+            screens.BeginFrame();
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            screens.BeginFrame();
+        }
+        Assert.False(screens.Atlases[0].IsUploaded);
+        Assert.Equal(0, Emblem().A);
+        // Asked for again: painted anew, with the mipmaps it had gained.
+        Until(screens, () => screens.Atlases[0].IsUploaded, () => Emblem());
+        Assert.True(Emblem().A > 200);
+        Assert.True(screens.Atlases[0].HasMipmaps);
+
+        Page("ui/tutorial/mouth_0");
+        var mouth = new[] { "mouth_0", "mouth_1", "mouth_2" }.Select(p => TutorialAtlas(screens, p)).ToArray();
+        Until(screens, () => mouth.All(a => a.IsUploaded), () => Page("ui/tutorial/mouth_0"));
+        // Turned to the second page and back: the first is still there.
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.Equal(255, Page("ui/tutorial/mouth_1").A);
+            screens.BeginFrame();
+        }
+        Assert.Equal(255, Page("ui/tutorial/mouth_0").A);
+        for (int i = 0; i < 5; i++)
+        {
+            screens.BeginFrame();
+        }
+        Assert.DoesNotContain(mouth, a => a.IsUploaded);
+        Assert.Equal(0, Page("ui/tutorial/mouth_2").A);
+
+        // Kept ready (a tutorial still to come): painted and kept without being drawn, handed back once not.
+        Assert.False(screens.KeepReady("ui/tutorial/no_such"));
+        var sword = new[] { "sword_0", "sword_1", "sword_2" }.Select(p => TutorialAtlas(screens, p)).ToArray();
+        Until(screens, () => sword.All(a => a.IsUploaded), () => screens.KeepReady("ui/tutorial/sword_0"));
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.True(screens.KeepReady("ui/tutorial/sword_0"));
+            screens.BeginFrame();
+        }
+        Assert.Equal(255, Page("ui/tutorial/sword_2").A);
+        for (int i = 0; i < 5; i++)
+        {
+            screens.BeginFrame();
+        }
+        Assert.DoesNotContain(sword, a => a.IsUploaded);
+
+        // Kept on the card, drawn or not, once every atlas is asked for.
+        screens.WantAll();
+        Until(screens, () => screens.IsUploaded);
+        for (int i = 0; i < 8; i++)
+        {
+            screens.BeginFrame();
+        }
+        Assert.True(screens.IsUploaded);
+        Assert.True(Emblem().A > 200);
     });
 
     /// <summary>
@@ -187,6 +269,22 @@ public class ScreenSpriteDrawTests : IClassFixture<HiddenWindow>
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(target);
         return color;
+    }
+
+    private static ScreenAtlas TutorialAtlas(ScreenSprites screens, string page) =>
+        screens.Atlases.Single(a => a.Cells[0].Id == "ui/tutorial/" + page);
+
+    /// <summary>Runs frames (drawing <paramref name="eachFrame"/> in each, as a screen would) until <paramref name="done"/>.</summary>
+    private static void Until(ScreenSprites screens, Func<bool> done, Action? eachFrame = null)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), "the screen sprites were never painted");
+            Thread.Sleep(5);
+            eachFrame?.Invoke();
+            screens.BeginFrame();
+        }
     }
 
     /// <summary>Paints and uploads every screen atlas, waiting for them.</summary>

@@ -24,66 +24,85 @@ internal enum ScreenSlice
 internal readonly record struct ScreenCell(string Id, int W, int H, ScreenSlice Slice = ScreenSlice.None, float Border = 0f, float DrawnBorder = 0f);
 
 /// <summary>
-/// A group of screen sprites painted together on worker threads and uploaded as one mipmapped
-/// <see cref="Size"/>-pixel square texture. The cells are packed in rows with a clear gutter so neither
-/// filtering nor the first mipmap levels mix neighbours. Every atlas has the same size as the HUD's
-/// and the world's: software GL pays about a tenth of a second the first time it builds the mipmaps of
-/// a texture of a new size, and only a hundredth after. <see cref="PaintNow"/> runs on any thread; <see cref="TryUpload"/>
-/// and the draws on the window's thread. Until the upload, draws do nothing.
+/// A group of screen sprites painted together on worker threads and uploaded as one
+/// texture, <see cref="Size"/> pixels square unless told otherwise. The cells are packed in rows with a
+/// clear gutter so neither filtering nor the first mipmap levels mix neighbours. Every mipmapped atlas has
+/// the same size as the HUD's and the world's: software GL pays about a tenth of a second the first time
+/// it builds the mipmaps of a texture of a new size, and only a hundredth after. <see cref="PaintNow"/>
+/// runs on any thread; <see cref="TryUpload"/>, <see cref="Release"/> and the draws on the window's
+/// thread. Until the upload, draws do nothing. The painted pixels are dropped once uploaded: software GL
+/// keeps the texture itself in main memory, so one copy is all the atlas holds.
 /// </summary>
 internal sealed class ScreenAtlas : IDisposable
 {
-    /// <summary>The width and height of every screen atlas in pixels.</summary>
+    /// <summary>The width and height of a mipmapped screen atlas in pixels.</summary>
     public const int Size = 1024;
 
     private readonly Action<string, BakeCanvas> _paint;
     private readonly (string Id, int X, int Y, int W, int H)[] _places;
     private readonly Dictionary<string, Rectangle> _rects = new(StringComparer.Ordinal);
+    private readonly int _width;
+    private readonly int _height;
+    private bool _mipmaps;
     private byte[][]? _painted;
+    private int _painting;
+    private bool _drawn;
     private Texture2D _texture;
 
     /// <summary>
     /// Packs <paramref name="cells"/> in their order with <paramref name="gutter"/> clear pixels between
-    /// them (nine-slices want a wide one: their edges may be squeezed far down the mipmap levels); throws
-    /// when they do not fit one atlas.
+    /// them (nine-slices want a wide one: their edges may be squeezed far down the mipmap levels) into a
+    /// <paramref name="width"/> × <paramref name="height"/> texture (<see cref="Size"/> square when not
+    /// given); throws when they do not fit.
     /// </summary>
     /// <para>
-    /// An atlas <paramref name="onDemand"/> is uploaded only once one of its sprites has been asked to
-    /// draw (and then at the next <see cref="TryUpload"/>): for large pictures most runs never show.
-    /// Without <paramref name="mipmaps"/> it is bilinear-filtered only: for sprites never drawn at much
-    /// less than half their painted size.
+    /// An atlas <paramref name="onDemand"/> is painted only once one of its sprites has been asked to
+    /// draw (its owner starts the painting) and goes up once painted: for large pictures most runs never
+    /// show. Without <paramref name="mipmaps"/> it is bilinear-filtered only: for sprites never drawn at
+    /// much less than half their painted size.
     /// </para>
-    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint, bool onDemand = false, bool mipmaps = true)
+    public ScreenAtlas(IReadOnlyList<ScreenCell> cells, int gutter, Action<string, BakeCanvas> paint, bool onDemand = false, bool mipmaps = true, int width = Size, int height = Size)
     {
         Cells = cells;
         _paint = paint;
-        _places = Pack(cells, gutter);
+        _width = width;
+        _height = height;
+        _places = Pack(cells, gutter, width, height);
         OnDemand = onDemand;
         _mipmaps = mipmaps;
     }
 
-    private readonly bool _mipmaps;
-
-    /// <summary>True for an atlas uploaded only once asked for.</summary>
+    /// <summary>True for an atlas painted only once asked for.</summary>
     public bool OnDemand { get; }
 
-    /// <summary>True once one of the atlas's sprites was asked to draw (or <see cref="Want"/> was called).</summary>
+    /// <summary>True once one of the atlas's sprites was asked to draw before it was uploaded (or <see cref="Want"/> was called); false again after <see cref="Release"/>.</summary>
     public bool IsWanted { get; private set; }
 
-    /// <summary>Asks for the upload of an on-demand atlas at the next <see cref="TryUpload"/>.</summary>
+    /// <summary>Asks for the atlas: its owner paints an on-demand or released one.</summary>
     public void Want() => IsWanted = true;
 
     /// <summary>The sprites of this atlas, in painting order.</summary>
     public IReadOnlyList<ScreenCell> Cells { get; }
 
-    /// <summary>True once the texture is on the graphics card.</summary>
+    /// <summary>True once the texture is on the graphics card (false again after <see cref="Release"/>).</summary>
     public bool IsUploaded { get; private set; }
 
     /// <summary>True once the painting is done (uploaded or not).</summary>
     public bool IsPainted => Volatile.Read(ref _painted) is not null || IsUploaded;
 
+    /// <summary>True while a <see cref="PaintNow"/> runs on some thread.</summary>
+    public bool IsPainting => Volatile.Read(ref _painting) != 0;
+
     /// <summary>Where each cell sits in the texture (pixels).</summary>
     internal IReadOnlyList<(string Id, int X, int Y, int W, int H)> Places => _places;
+
+    /// <summary>True when one of the atlas's sprites was asked to draw since the last call; clears the mark.</summary>
+    public bool TakeDrawn()
+    {
+        var drawn = _drawn;
+        _drawn = false;
+        return drawn;
+    }
 
     /// <summary>Paints one cell into a fresh canvas of its size (any thread, no window).</summary>
     public BakeCanvas PaintCell(ScreenCell cell)
@@ -98,6 +117,22 @@ internal sealed class ScreenAtlas : IDisposable
     /// too; a second call does nothing.
     /// </summary>
     public void PaintNow(bool spread)
+    {
+        if (IsPainted || Interlocked.CompareExchange(ref _painting, 1, 0) != 0)
+        {
+            return;
+        }
+        try
+        {
+            Paint(spread);
+        }
+        finally
+        {
+            Volatile.Write(ref _painting, 0);
+        }
+    }
+
+    private void Paint(bool spread)
     {
         if (IsPainted)
         {
@@ -128,15 +163,32 @@ internal sealed class ScreenAtlas : IDisposable
         {
             return true;
         }
-        if ((OnDemand && !IsWanted) || Volatile.Read(ref _painted) is not { } cells)
+        if (Volatile.Read(ref _painted) is not { } cells)
         {
             return false;
         }
-        _texture = _mipmaps ? CellAtlas.Upload(Size, Size, _places, cells, _rects) : UploadPlain(cells);
+        _texture = _mipmaps ? CellAtlas.Upload(_width, _height, _places, cells, _rects) : UploadPlain(cells);
         HasMipmaps = _mipmaps;
         _painted = null;
         IsUploaded = true;
+        IsWanted = false;
         return true;
+    }
+
+    /// <summary>
+    /// Hands the texture back (window's thread, outside drawing): the atlas draws nothing again until it
+    /// is painted and uploaded anew. Does nothing before the upload.
+    /// </summary>
+    public void Release()
+    {
+        if (IsUploaded)
+        {
+            Raylib.UnloadTexture(_texture);
+            _texture = default;
+            IsUploaded = false;
+            HasMipmaps = false;
+            IsWanted = false;
+        }
     }
 
     /// <summary>The texture and a sprite's rectangle in it; false for an id it does not hold or before the upload.</summary>
@@ -144,6 +196,7 @@ internal sealed class ScreenAtlas : IDisposable
     {
         texture = _texture;
         source = default;
+        _drawn = true;
         if (!IsUploaded)
         {
             IsWanted = true;
@@ -177,22 +230,18 @@ internal sealed class ScreenAtlas : IDisposable
     }
 
     /// <summary>Releases the texture.</summary>
-    public void Dispose()
-    {
-        if (IsUploaded)
-        {
-            Raylib.UnloadTexture(_texture);
-            IsUploaded = false;
-            HasMipmaps = false;
-        }
-    }
+    public void Dispose() => Release();
 
     /// <summary>True once the texture has its mipmaps (built at the upload, or later by <see cref="AddMipmaps"/>).</summary>
     public bool HasMipmaps { get; private set; }
 
-    /// <summary>Builds the mipmaps of an atlas uploaded without them (window's thread, outside drawing); otherwise does nothing.</summary>
+    /// <summary>
+    /// Builds the mipmaps of an atlas uploaded without them (window's thread, outside drawing), and
+    /// uploads it with them from then on (after a <see cref="Release"/>).
+    /// </summary>
     public void AddMipmaps()
     {
+        _mipmaps = true;
         if (IsUploaded && !HasMipmaps)
         {
             Raylib.GenTextureMipmaps(ref _texture);
@@ -204,7 +253,7 @@ internal sealed class ScreenAtlas : IDisposable
     /// <summary>Uploads the cells into a texture with no mipmaps, bilinear-filtered.</summary>
     private Texture2D UploadPlain(byte[][] cells)
     {
-        var blank = Raylib.GenImageColor(Size, Size, new Color(255, 255, 255, 0));
+        var blank = Raylib.GenImageColor(_width, _height, new Color(255, 255, 255, 0));
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         for (var i = 0; i < _places.Length; i++)
@@ -220,9 +269,8 @@ internal sealed class ScreenAtlas : IDisposable
     }
 
     /// <summary>Rows left to right, a new row when the next cell does not fit; positions on an 8-pixel grid.</summary>
-    private static (string, int, int, int, int)[] Pack(IReadOnlyList<ScreenCell> cells, int gutter)
+    private static (string, int, int, int, int)[] Pack(IReadOnlyList<ScreenCell> cells, int gutter, int width, int height)
     {
-        const int width = Size;
         var places = new (string, int, int, int, int)[cells.Count];
         int x = 0;
         int y = 0;
@@ -244,7 +292,7 @@ internal sealed class ScreenAtlas : IDisposable
             x += Align(c.W + gutter);
             row = Math.Max(row, Align(c.H));
         }
-        if (y + row > Size)
+        if (y + row > height)
         {
             throw new ArgumentException($"{cells[^1].Id} does not fit its atlas");
         }

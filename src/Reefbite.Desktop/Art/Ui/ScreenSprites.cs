@@ -7,9 +7,16 @@ namespace Reefbite.Desktop.Art.Ui;
 /// <summary>
 /// The screens' sprites: the splash and loading bar, the popup cards, buttons and plates (nine-slices),
 /// the round pictures (stars, switches, rings, trophy…), the 24 icons ("ui/icon/&lt;name&gt;", white glyphs
-/// for a tint) and the six tutorial pictures. Six atlases, painted in order of need: the splash's
-/// before the first frame, then the buttons, cards and icons, the pictures, and last the tutorial's three,
-/// which go on the graphics card only when one of their pictures is first asked for (drawn the frame after).
+/// for a tint) and the six tutorial pictures. The splash's atlas is painted before the first frame, the
+/// buttons, cards and icons and then the pictures after it; each tutorial picture is a texture of its
+/// own, painted only when a picture of its mode is first asked for (the mode's three, one after another
+/// on a worker) or kept ready (<see cref="KeepReady"/>), and shown once uploaded.
+/// <para>
+/// Software GL keeps every texture in main memory, so what is not drawn is handed back: the splash's
+/// atlas once the splash has not been drawn for a few seconds (at once in a quick match, which never
+/// shows it), a mode's tutorial pictures once none of them has been drawn for as long. Either is
+/// painted again should it be asked for later.
+/// </para>
 /// <para>
 /// Call order: <see cref="StartFirstPainting"/> as early as possible (no window needed);
 /// <see cref="BeginFrame"/> each frame outside drawing (the first call waits for the splash's atlas, later
@@ -63,27 +70,56 @@ public sealed class ScreenSprites : IDisposable
         new("ui/glow", 128, 128),
     };
 
-    /// <summary>The cells of each atlas in painting order: the splash's, the chrome and icons, the pictures, then the tutorial's two pages an atlas.</summary>
-    private static readonly ScreenCell[][] Groups =
+    /// <summary>The cells of each atlas: the splash's, the chrome and icons, the pictures, then one tutorial picture each.</summary>
+    private static readonly ScreenCell[][] Groups = new[] { FirstCells, ChromeCells, PictureCells }
+        .Concat(TutorialIds.Select(id => new[] { new ScreenCell(id, TutorialPainter.Width, TutorialPainter.Height) }))
+        .ToArray();
+
+    /// <summary>The atlas of the first tutorial picture; the others follow it in <see cref="TutorialIds"/>' order.</summary>
+    private const int FirstTutorial = 3;
+
+    /// <summary>
+    /// The atlases painted when asked for and handed back when left undrawn, each family as one: the
+    /// splash's, and each mode's three tutorial pictures (a page turned away from is still wanted).
+    /// </summary>
+    private static readonly int[][] Families =
     {
-        FirstCells,
-        ChromeCells,
-        PictureCells,
-        TutorialCells(0, 2),
-        TutorialCells(2, 2),
-        TutorialCells(4, 2),
+        new[] { 0 },
+        new[] { FirstTutorial, FirstTutorial + 1, FirstTutorial + 2 },
+        new[] { FirstTutorial + 3, FirstTutorial + 4, FirstTutorial + 5 },
     };
 
     private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
 
     // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The splash's goes up
     // without mipmaps, so the first frame does not wait to build them, and gets them after it; the
-    // tutorial's pictures are drawn large and need none. The tutorial's are shown once per mode in a
-    // profile's life: on the graphics card only once asked for.
-    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, onDemand: i >= 3, mipmaps: i is 1 or 2)).ToArray();
+    // tutorial's pictures are drawn large and need none, so each is a texture of its own size. The
+    // tutorial's are shown once per mode in a profile's life: painted only once asked for.
+    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => i < FirstTutorial
+        ? new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, mipmaps: i is 1 or 2)
+        : new ScreenAtlas(g, 0, ScreenPainter.Paint, onDemand: true, mipmaps: false, width: TutorialPainter.Width, height: TutorialPainter.Height)).ToArray();
 
+    private readonly (long Frame, long Timestamp)[] _familySeen = new (long, long)[Families.Length];
+    private readonly Task?[] _familyPainting = new Task?[Families.Length];
+    private readonly int _idleFrames;
+    private readonly TimeSpan _idleTime;
     private Task? _first;
     private Task? _rest;
+    private bool _firstUploaded;
+    private bool _keepAll;
+    private bool _paintedOnDemand;
+    private long _frame;
+
+    /// <summary>
+    /// Screen sprites whose splash's atlas and tutorial pictures are handed back once left undrawn for
+    /// <paramref name="idleFrames"/> frames and <paramref name="idleTime"/> (both; three seconds of
+    /// frames when not told).
+    /// </summary>
+    public ScreenSprites(int idleFrames = 180, TimeSpan? idleTime = null)
+    {
+        _idleFrames = idleFrames;
+        _idleTime = idleTime ?? TimeSpan.FromSeconds(3);
+    }
 
     /// <summary>Every id the screens' atlases hold.</summary>
     public static IEnumerable<string> Ids => Where.Keys;
@@ -135,12 +171,27 @@ public sealed class ScreenSprites : IDisposable
     /// <summary>The atlases in painting order (for tests and the contact sheet).</summary>
     internal IReadOnlyList<ScreenAtlas> Atlases => _atlases;
 
-    /// <summary>True once every atlas is painted and on the graphics card, the tutorial's once asked for.</summary>
-    public bool IsUploaded => _atlases.All(a => a.IsUploaded || (a.OnDemand && !a.IsWanted && a.IsPainted));
+    /// <summary>True once every atlas is on the graphics card but the tutorial pictures not asked for (and those handed back).</summary>
+    public bool IsUploaded => _atlases.All(a => a.IsUploaded || (a.OnDemand && !a.IsWanted && !a.IsPainted && !a.IsPainting));
 
-    /// <summary>Asks for every on-demand atlas too (for looking at every sprite at once).</summary>
+    /// <summary>
+    /// True once after atlases painted on demand have all gone up: the large pictures their painting
+    /// worked on are garbage now, worth handing back to the system.
+    /// </summary>
+    public bool TakePaintedOnDemand()
+    {
+        if (!_paintedOnDemand || _familyPainting.Any(t => t is { IsCompleted: false }) || _atlases.Any(a => a.IsPainted && !a.IsUploaded))
+        {
+            return false;
+        }
+        _paintedOnDemand = false;
+        return true;
+    }
+
+    /// <summary>Asks for every atlas and keeps them all on the graphics card, drawn or not (for looking at every sprite at once).</summary>
     internal void WantAll()
     {
+        _keepAll = true;
         foreach (var atlas in _atlases)
         {
             atlas.Want();
@@ -165,7 +216,7 @@ public sealed class ScreenSprites : IDisposable
     {
         _rest ??= Task.Run(() =>
         {
-            for (int i = 1; i < _atlases.Length; i++)
+            for (int i = 1; i < FirstTutorial; i++)
             {
                 _atlases[i].PaintNow(spread: false);
                 if (StartupTimes.Enabled)
@@ -178,13 +229,16 @@ public sealed class ScreenSprites : IDisposable
 
     /// <summary>
     /// Uploads what is painted (needs the window; outside drawing). The splash's atlas is waited for
-    /// (painted now if it was never started): the first frame may show it. The others never wait. Once
-    /// <see cref="StartPainting"/> has been called, the splash's atlas gets its mipmaps.
+    /// the first time (painted now if it was never started): the first frame may show it. Nothing else
+    /// waits. Once <see cref="StartPainting"/> has been called, the splash's atlas gets its mipmaps.
+    /// Starts painting what was asked for and is not painted, and hands back what was left undrawn.
     /// </summary>
     public void BeginFrame()
     {
-        if (!_atlases[0].IsUploaded)
+        _frame++;
+        if (!_firstUploaded)
         {
+            _firstUploaded = true;
             StartFirstPainting();
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             _first!.GetAwaiter().GetResult();
@@ -200,10 +254,97 @@ public sealed class ScreenSprites : IDisposable
             // gets the mipmaps it was uploaded without.
             _atlases[0].AddMipmaps();
         }
-        for (int i = 1; i < _atlases.Length; i++)
+        foreach (var atlas in _atlases)
         {
-            _atlases[i].TryUpload();
+            atlas.TryUpload();
         }
+        for (int f = 0; f < Families.Length; f++)
+        {
+            Tend(f);
+        }
+    }
+
+    /// <summary>
+    /// One family's upkeep: noted as seen when drawn (or just uploaded), handed back once left undrawn
+    /// long enough, painted on workers (every member at once) when asked for.
+    /// </summary>
+    private void Tend(int family)
+    {
+        var members = Families[family];
+        bool seen = false;
+        bool uploaded = false;
+        bool asked = false;
+        foreach (var i in members)
+        {
+            var atlas = _atlases[i];
+            seen |= atlas.TakeDrawn();
+            uploaded |= atlas.IsUploaded;
+            asked |= atlas.IsWanted && !atlas.IsPainted && !atlas.IsPainting;
+        }
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        ref var last = ref _familySeen[family];
+        if (seen || !uploaded || _keepAll)
+        {
+            // Not drawn while it was not there to draw: the wait starts from the upload.
+            last = (_frame, now);
+        }
+        else if (_frame - last.Frame >= _idleFrames && System.Diagnostics.Stopwatch.GetElapsedTime(last.Timestamp, now) >= _idleTime)
+        {
+            foreach (var i in members)
+            {
+                _atlases[i].Release();
+            }
+            NativeHeap.Trim();
+            if (StartupTimes.Enabled)
+            {
+                StartupTimes.Mark($"screen atlases {string.Join(", ", members)} handed back");
+            }
+        }
+        if (!asked || _familyPainting[family] is { IsCompleted: false })
+        {
+            return;
+        }
+        _paintedOnDemand = true;
+        _familyPainting[family] = PaintInOrder(members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray());
+    }
+
+    /// <summary>
+    /// Paints atlases on a worker: the splash's cells spread over the pool; a tutorial's pictures one
+    /// after another, first page first (a quarter of a second each), so the frames keep the other cores.
+    /// A method of its own so that the frames that start no painting allocate nothing.
+    /// </summary>
+    private static Task PaintInOrder(ScreenAtlas[] waiting)
+    {
+        if (StartupTimes.Enabled)
+        {
+            StartupTimes.Mark($"painting {string.Join(", ", waiting.Select(a => a.Cells[0].Id))}'s atlases when asked for");
+        }
+        return Task.Run(() =>
+        {
+            foreach (var atlas in waiting)
+            {
+                atlas.PaintNow(spread: waiting.Length == 1);
+                if (StartupTimes.Enabled)
+                {
+                    StartupTimes.Mark($"{atlas.Cells[0].Id}'s atlas painted");
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Asks for a sprite that may be shown soon (each frame while it may): its atlas and the rest of its
+    /// family are painted if they are not, and kept on the graphics card as if drawn. False for an id
+    /// not held here.
+    /// </summary>
+    public bool KeepReady(string id)
+    {
+        if (!Where.TryGetValue(id, out var at))
+        {
+            return false;
+        }
+        _atlases[at.Atlas].TryGet(id, out _, out _);
+        return true;
     }
 
     /// <summary>
@@ -274,9 +415,6 @@ public sealed class ScreenSprites : IDisposable
     }
 
     private static ScreenCell[] CellsOf(int atlas) => Groups[atlas];
-
-    private static ScreenCell[] TutorialCells(int from, int count) =>
-        TutorialIds.Skip(from).Take(count).Select(id => new ScreenCell(id, TutorialPainter.Width, TutorialPainter.Height)).ToArray();
 
     private static ScreenCell[] BuildChrome()
     {
