@@ -68,6 +68,7 @@ public static partial class GameSceneBuilder
         MusicsManager.Instance = null;
         TrailPlayerController.Instance = null;
         CanchinhText.Instance = null;
+        Collections.GemController.Instance = null;
         Collections.BattlePassController.Reset();
         Shield.moivaochoi = false;
         Shield.moihoisinh = false;
@@ -106,6 +107,7 @@ public static partial class GameSceneBuilder
         var bossController = scene.Create("BossController", managers).AddComponent<BossController>();
         scene.Create("ScreenToWorld", managers).AddComponent<ToaDoScreenToWorld>();
         scene.Create("TraceSampler", managers).AddComponent<PlayerTraceSampler>();
+        scene.Create("GemController", managers).AddComponent<Collections.GemController>();
         BuildAudio(scene, managers);
 
         // Boss wrapper, parked, with one boss per map.
