@@ -25,4 +25,17 @@ public sealed partial class UIManager
         SetPanel(_cantPressButton, true);
         CanPressButton();
     }
+
+    /// <summary>
+    /// The new-fish panel of the chain that follows a match (reward fish → new fish → map → hat, each only
+    /// when owed). Nothing is owed until the collection screens come, so it shows nothing yet.
+    /// </summary>
+    public void Unlock()
+    {
+    }
+
+    /// <summary>The reward-fish panel after the first match ever; nothing is offered until the collection screens come.</summary>
+    public void UnlockFishReward()
+    {
+    }
 }
