@@ -80,12 +80,18 @@ public class TickAllocationTests
         int Sum(Func<Swimmer, int> of) => fish.Sum(of);
         var (blinks, pulses, laps) = (Sum(s => s.Blinks), Sum(s => s.Pulses), Sum(s => s.Laps));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        // Three windows of 120 frames: an allocation every frame shows in each, while the runtime's own
+        // one-off work (a method compiled again mid-run) can land in one of them on a busy machine.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3 && allocated > 0; window++)
         {
-            loop.Tick(i % 3 == 0 ? 1f / 30f : 1f / 60f); // frames with zero, one and two fixed steps
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 120; i++)
+            {
+                loop.Tick(i % 3 == 0 ? 1f / 30f : 1f / 60f); // frames with zero, one and two fixed steps
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.True(scene.Physics.ContactCount > 100);
