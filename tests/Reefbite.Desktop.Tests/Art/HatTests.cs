@@ -121,7 +121,7 @@ public class HatTests
             Assert.True(seat.Base.Y > bottom + (0.5f * (top - bottom)), where);
             // The picture's middle stands above the base, and the hat is neither a speck nor bigger than the fish's front half.
             Assert.True(seat.Centre.Y > seat.Base.Y, where);
-            Assert.InRange(seat.Width, 0.19f, 0.35f);
+            Assert.InRange(seat.Width, 0.29f, 0.45f);
             Assert.InRange(seat.TiltDegrees, -25f, 25f);
         }
     }

@@ -35,7 +35,7 @@ internal readonly record struct FishHatSeat(Vector2 Base, float Width, float Til
         var (_, bottom) = shape.SpanAt(x);
         var depth = top - bottom;
         // A hat about as wide as the head is deep, never a speck on a thin fish nor a tent on a round one.
-        var width = Math.Clamp((0.55f * depth) + 0.09f, 0.2f, 0.34f);
+        var width = Math.Clamp((0.7f * depth) + 0.14f, 0.3f, 0.44f);
         // Leans with the brow, a little less than the head slopes.
         var slope = (TopAt(shape, x + 0.03f) - TopAt(shape, x - 0.03f)) / 0.06f;
         var tilt = Math.Clamp(MathF.Atan(slope) * 180f / MathF.PI * 0.6f, -22f, 22f);
