@@ -39,6 +39,9 @@ public class WorldSpriteDrawTests : IClassFixture<HiddenWindow>
         // A sword turned upright and mirrored both ways still covers the middle: no quad is culled.
         Assert.True(CentreAlpha(() => world.Draw(WorldSpriteIds.Sword(6, 2), new Vector2(32, 32), new Vector2(64, 16), 90f, true, true, Color.White)) > 200);
         Assert.Equal(0, CentreAlpha(() => world.Draw("no/such/sprite", new Vector2(32, 32), new Vector2(48, 48), 0f, false, false, Color.White)));
+        // A hat mirrored and turned half round, as on a fish swimming the other way, still shows; one past the last hat is nothing.
+        Assert.True(CentreAlpha(() => world.Draw(WorldSpriteIds.Hats[6], new Vector2(32, 32), new Vector2(64, 64), 180f, false, true, Color.White)) > 200);
+        Assert.Equal(0, CentreAlpha(() => world.Draw("hat/12", new Vector2(32, 32), new Vector2(64, 64), 0f, false, false, Color.White)));
     });
 
     [Theory]
