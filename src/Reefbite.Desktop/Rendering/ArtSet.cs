@@ -228,10 +228,27 @@ internal sealed class ArtSet : IUiArt, IDisposable
         _fish.Draw(look, pose);
     }
 
+    /// <summary>Draws hat <paramref name="hatId"/> (a painted hat's id) on the head of look <paramref name="look"/> posed as <paramref name="pose"/>; nothing until the hats are painted.</summary>
+    public void DrawHat(string hatId, string look, in FishPose pose, Color tint)
+    {
+        var (centre, size, degrees) = _fish.HatOnHead(look, pose);
+        _world.Draw(hatId, centre, new Vector2(size, size), degrees, false, pose.Mirrored, tint);
+    }
+
     public void DrawSprite(string? id, Rectangle dest, Color tint)
     {
         if (id is null)
         {
+            return;
+        }
+        if (WorldSpriteIds.IsHat(id))
+        {
+            // A hat on a card or an avatar display: upright, as large as fits, nothing for an id that names no hat.
+            if (WorldSpriteIds.TryParseHat(id, out var hat))
+            {
+                var side = MathF.Min(dest.Width, dest.Height);
+                _world.Draw(WorldSpriteIds.Hats[hat], new Vector2(dest.X + (dest.Width * 0.5f), dest.Y + (dest.Height * 0.5f)), new Vector2(side, side), 0f, false, false, tint);
+            }
             return;
         }
         if (id.StartsWith(UserData.FlagPath, StringComparison.Ordinal))

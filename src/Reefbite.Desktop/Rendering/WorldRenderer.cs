@@ -27,6 +27,8 @@ internal sealed class WorldRenderer
     private readonly Dictionary<WorldLabel, Engine.SceneGraph.Behaviour> _cueOwner = new();
     private readonly LabelFits _labelFits;
     private readonly Dictionary<SpriteRenderer, (long Frame, float Start)> _shownSince = new();
+    // The fish each hat slot sits on, found once.
+    private readonly Dictionary<SpriteRenderer, SkeletonAnimation?> _wearers = new();
     private readonly Dictionary<WorldLabel, (long Frame, float Start, string? Text)> _labelSince = new();
     private readonly Dictionary<WorldLabel, LabelLook> _lastLook = new();
     private readonly List<ShownLabel> _shown = new();
@@ -343,6 +345,16 @@ internal sealed class WorldRenderer
 
     private void DrawFish(SkeletonAnimation skeleton)
     {
+        if (PoseOf(skeleton) is { } pose)
+        {
+            _art.DrawFish(skeleton.Data!.LookId, pose.Position, pose.RotationDegrees, pose.Mirrored,
+                pose.Length, pose.Stage, pose.Motion, pose.MotionTime, Color.White);
+        }
+    }
+
+    /// <summary>How a fish is drawn this frame (camera space), or null when it is off screen.</summary>
+    private FishPose? PoseOf(SkeletonAnimation skeleton)
+    {
         var t = skeleton.Transform;
         var p = t.Position;
         var scale = t.LossyScale;
@@ -352,7 +364,7 @@ internal sealed class WorldRenderer
         var reach = 1.5f * length;
         if (p.X + reach < _viewMin.X || p.X - reach > _viewMax.X || p.Y + reach < _viewMin.Y || p.Y - reach > _viewMax.Y)
         {
-            return;
+            return null;
         }
         var pose = skeleton.GetPose(0);
         var move = FishMotion.Swim;
@@ -369,9 +381,44 @@ internal sealed class WorldRenderer
         {
             move = FishMotion.Bump;
         }
-        var stage = StageOf(skeleton);
-        _art.DrawFish(skeleton.Data!.LookId, new Vector2(p.X, -p.Y), -t.Rotation, scale.Y < 0f,
-            length, stage, move, pose.Time, Color.White);
+        return new FishPose
+        {
+            Position = new Vector2(p.X, -p.Y),
+            RotationDegrees = -t.Rotation,
+            Mirrored = scale.Y < 0f,
+            Length = length,
+            Stage = StageOf(skeleton),
+            Motion = move,
+            MotionTime = pose.Time,
+        };
+    }
+
+    /// <summary>
+    /// A hat goes on the head of the fish whose avatar wears it, posed as that fish is this frame;
+    /// a hat on anything else is drawn where its slot is. An id that names no painted hat draws nothing.
+    /// </summary>
+    private void DrawHat(SpriteRenderer sprite, string id, Vector2 at, Vector2 size, Color tint)
+    {
+        if (!WorldSpriteIds.TryParseHat(id, out var hat))
+        {
+            return;
+        }
+        ref var wearer = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_wearers, sprite, out var known);
+        if (!known)
+        {
+            wearer = sprite.GameObject.Parent?.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
+        }
+        if (wearer is { Data: { } data } fish && fish.GameObject.ActiveInHierarchy)
+        {
+            if (PoseOf(fish) is { } pose)
+            {
+                _art.DrawHat(WorldSpriteIds.Hats[hat], data.LookId, pose, tint);
+            }
+            return;
+        }
+        var t = sprite.Transform;
+        var s = t.LossyScale;
+        _art.DrawWorldSprite(WorldSpriteIds.Hats[hat], at, size, -t.Rotation, s.X < 0f, s.Y < 0f, tint, _game);
     }
 
     /// <summary>The skin stage (1–3) a fish is drawn at.</summary>
@@ -408,6 +455,11 @@ internal sealed class WorldRenderer
                 break;
             }
             default:
+                if (WorldSpriteIds.IsHat(id))
+                {
+                    DrawHat(sprite, id, at, size, tint);
+                    break;
+                }
                 if (EffectFrame.For(id, Age(sprite, time)) is { } frame)
                 {
                     if (frame.Alpha > 0f)

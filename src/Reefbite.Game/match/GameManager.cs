@@ -206,9 +206,17 @@ public sealed class GameManager : Behaviour
             }
             armed.StartMouth();
             var hatIndex = ui?._indexHat ?? -1;
-            if (hatIndex >= 0 && _hats is not null && hatIndex < _hats.listHatDatas.Count && index < _listHats.Count)
+            if (index < _listHats.Count)
             {
-                _listHats[index].SetHat(_hats.listHatDatas[hatIndex].hat);
+                if (hatIndex >= 0 && _hats is not null && hatIndex < _hats.listHatDatas.Count)
+                {
+                    _listHats[index].SetHat(_hats.listHatDatas[hatIndex].hat);
+                }
+                else
+                {
+                    // A hat taken off in the shop stays off in the next match too.
+                    _listHats[index].DisableHat();
+                }
             }
         }
     }

@@ -272,6 +272,8 @@ public static partial class GameSceneBuilder
         swordObject.AddComponent(new BoxCollider { Size = SwordHitSize, Offset = SwordHitOffset, IsTrigger = true });
         swordObject.AddComponent(new Mouth { weapon = TypeWeapon.Sword, holder = holder });
 
+        // The slot marks roughly where a hat goes; the renderer seats the hat on the head of this
+        // avatar's fish by its look and stage, and moves it as the fish swims.
         var hatObject = scene.Create("HatSlot", avatar, active: false);
         hatObject.Transform.LocalPosition = new Vector3(0.12f, 0.36f, 0f);
         hatObject.AddComponent(new SpriteRenderer { Size = new Vector2(0.5f, 0.5f), SortingOrder = 12 });

@@ -76,7 +76,7 @@ public class WorldSpriteTests
         for (var i = 0; i < cells.Count; i++)
         {
             var a = cells[i];
-            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= WorldSprites.Size && a.Y + a.H <= WorldSprites.Size, a.Id);
+            Assert.True(a.X >= 0 && a.Y >= 0 && a.X + a.W <= WorldSprites.Width && a.Y + a.H <= WorldSprites.Height, a.Id);
             for (var j = i + 1; j < cells.Count; j++)
             {
                 var b = cells[j];

@@ -99,4 +99,26 @@ public class DressingTests
             Assert.Equal(sprite, hat._hat!.Sprite);
         }
     }
+
+    [Fact]
+    public void AHatTakenOffBetweenMatchesIsNotWornInTheNext()
+    {
+        var store = new Reefbite.Engine.Persistence.MemoryKeyValueStore();
+        store.SetInt("index_hat", 4);
+        var game = GameFixture.Build(store);
+        game.RunToPlay();
+        var index = game.UI._changeIndexAvatar;
+        var hat = GameManager.instance!._listHats[index];
+        Assert.True(hat.GameObject.ActiveSelf);
+
+        // Tapping the worn hat in the shop leaves no hat chosen; the next match dresses the fish again.
+        game.UI._indexHat = -1;
+        GameManager.instance.SetAvatarPlayer(index);
+        Assert.False(hat.GameObject.ActiveSelf);
+
+        game.UI._indexHat = 2;
+        GameManager.instance.SetAvatarPlayer(index);
+        Assert.True(hat.GameObject.ActiveSelf);
+        Assert.Equal("hat/2", hat._hat!.Sprite);
+    }
 }

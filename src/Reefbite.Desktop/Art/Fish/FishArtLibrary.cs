@@ -130,6 +130,31 @@ public sealed class FishArtLibrary : IDisposable
     /// </summary>
     public Vector2 HeadAnchor(string lookId, int stage) => Entry(lookId).Shape(stage).HeadTop;
 
+    /// <summary>The hat's seat on a look at a stage (fish frame). Needs no window.</summary>
+    internal FishHatSeat HatSeat(string lookId, int stage) => FishHatSeat.For(Entry(lookId).Shape(stage));
+
+    /// <summary>
+    /// Where a hat worn by the fish drawn with <paramref name="pose"/> goes, in the space the fish is
+    /// drawn in: the middle of its picture, its size, and its turn (degrees clockwise on screen) —
+    /// following the fish's sway, lunge and squash, so it stays on the head as the fish swims and
+    /// bites. A mirrored fish's hat is drawn flipped top to bottom (<paramref name="pose"/>'s
+    /// <see cref="FishPose.Mirrored"/>), which with the fish's half turn keeps it upright. Needs no window.
+    /// </summary>
+    public (Vector2 Centre, float Size, float Degrees) HatOnHead(string lookId, in FishPose pose)
+    {
+        var shape = Entry(lookId).Shape(pose.Stage);
+        var seat = FishHatSeat.For(shape);
+        var m = FishMotionFrame.Evaluate(pose.Motion, pose.MotionTime, shape.Look.Family == FishFamily.Ray);
+        var mirrored = pose.Mirrored;
+        var len = pose.Length;
+        var local = seat.Centre;
+        var q = new Vector2((local.X * m.ScaleX + m.Lunge) * len, (mirrored ? local.Y : -local.Y) * m.ScaleY * len);
+        var degrees = pose.RotationDegrees + (mirrored ? 1f : -1f) * m.SwayDeg;
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var centre = pose.Position + new Vector2(q.X * cos - q.Y * sin, q.X * sin + q.Y * cos);
+        return (centre, seat.Width * len, degrees + (mirrored ? seat.TiltDegrees : -seat.TiltDegrees));
+    }
+
     /// <summary>
     /// Draws one fish in the current 2D space (screen, camera or texture mode); call between
     /// BeginDrawing and EndDrawing. Every part goes through one pushed matrix; nothing is allocated.

@@ -2,7 +2,7 @@ namespace Reefbite.Desktop.Art.World;
 
 /// <summary>
 /// The world sprite ids the game asks for beyond the sea and the fish: "egg", the swords
-/// "sword/&lt;design&gt;/&lt;level&gt;", the heads "head/&lt;look&gt;" and the effects "vfx/…", and how a
+/// "sword/&lt;design&gt;/&lt;level&gt;", the hats "hat/&lt;n&gt;", the heads "head/&lt;look&gt;" and the effects "vfx/…", and how a
 /// requested id maps onto a painted picture. Parsing allocates nothing.
 /// </summary>
 public static class WorldSpriteIds
@@ -29,6 +29,32 @@ public static class WorldSpriteIds
     public const string PlayerHead = "head/player";
 
     private const string SwordPrefix = "sword/";
+    private const string HatPrefix = "hat/";
+
+    private static readonly string[] HatIds = Enumerable.Range(0, HatPainter.Count).Select(i => $"{HatPrefix}{i}").ToArray();
+
+    /// <summary>Every hat picture's id, "hat/0" to "hat/11".</summary>
+    public static IReadOnlyList<string> Hats => HatIds;
+
+    /// <summary>True for an id of the form "hat/…", painted or not.</summary>
+    public static bool IsHat(string? id) => id is not null && id.StartsWith(HatPrefix, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Reads "hat/&lt;n&gt;" into the painted hat's number (its id is <see cref="Hats"/>[n]). False for anything else — a hat id whose number is
+    /// missing, not a plain decimal or outside 0–11 names no hat, and the fish wears none rather than
+    /// one it never chose.
+    /// </summary>
+    public static bool TryParseHat(string? id, out int index)
+    {
+        index = 0;
+        if (!IsHat(id) || !int.TryParse(id.AsSpan(HatPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            || n >= HatIds.Length)
+        {
+            return false;
+        }
+        index = n;
+        return true;
+    }
 
     private static readonly string[] SwordIds = BuildSwordIds();
 

@@ -6,7 +6,7 @@ namespace Reefbite.Desktop.Art.World;
 
 /// <summary>
 /// The world's own sprites, painted once into one atlas: the egg, the 8 × 3 swords, the bite,
-/// death, evolution and pentakill effects, the sword mode's arrow box and the boss's marker, halo and vanishing puff (<see cref="WorldSpriteIds"/>).
+/// death, evolution and pentakill effects, the sword mode's arrow box, the boss's marker, halo and vanishing puff, and the twelve hats (<see cref="WorldSpriteIds"/>).
 /// <para>
 /// Call order: <see cref="StartPainting"/> any time (needs no window; painting runs on worker
 /// threads); <see cref="TryUpload"/> each frame outside drawing until it says true (it never waits);
@@ -16,7 +16,13 @@ namespace Reefbite.Desktop.Art.World;
 /// </summary>
 public sealed class WorldSprites : IDisposable
 {
-    private const int AtlasSize = 1024;
+    private const int AtlasWidth = 1024;
+
+    // The hats' two rows sit below the square the swords and effects fill.
+    private const int AtlasHeight = 1024 + (2 * (HatCell + 8)) + 8;
+
+    /// <summary>Width and height of a hat's cell in pixels.</summary>
+    public const int HatCell = 128;
 
     /// <summary>Width and height of a sword's cell in pixels: the blade points to the right (+x), the grip at the left.</summary>
     public const int SwordCellW = 256;
@@ -37,8 +43,11 @@ public sealed class WorldSprites : IDisposable
     /// <summary>Where each sprite sits in the atlas (pixels).</summary>
     internal static IReadOnlyList<(string Id, int X, int Y, int W, int H)> Cells => Layout;
 
-    /// <summary>The atlas's width and height in pixels.</summary>
-    internal const int Size = AtlasSize;
+    /// <summary>The atlas's width in pixels.</summary>
+    internal const int Width = AtlasWidth;
+
+    /// <summary>The atlas's height in pixels.</summary>
+    internal const int Height = AtlasHeight;
 
     /// <summary>Paints one sprite into a canvas of its cell's size (any thread, no window).</summary>
     internal static void PaintSprite(string id, BakeCanvas canvas) => PaintCell(id, canvas);
@@ -85,7 +94,7 @@ public sealed class WorldSprites : IDisposable
         {
             return false;
         }
-        _atlas = CellAtlas.Upload(AtlasSize, AtlasSize, Layout, cells, _sprites);
+        _atlas = CellAtlas.Upload(AtlasWidth, AtlasHeight, Layout, cells, _sprites);
         _uploaded = true;
         return true;
     }
@@ -142,6 +151,11 @@ public sealed class WorldSprites : IDisposable
             SwordPainter.Paint(c, design, level);
             return;
         }
+        if (WorldSpriteIds.TryParseHat(id, out var hat))
+        {
+            HatPainter.Paint(c, hat);
+            return;
+        }
         switch (id)
         {
             case WorldSpriteIds.Egg:
@@ -194,6 +208,11 @@ public sealed class WorldSprites : IDisposable
         layout.Add((WorldSpriteIds.ArrowBox, 912, 432, 96, 96));
         layout.Add((WorldSpriteIds.BossVanish, 672, 672, 256, 256));
         layout.Add((WorldSpriteIds.BossAura, 0, 864, 128, 128));
+        // Hats: six a row, two rows, below the rest.
+        for (var i = 0; i < WorldSpriteIds.Hats.Count; i++)
+        {
+            layout.Add((WorldSpriteIds.Hats[i], 8 + ((i % 6) * (HatCell + 8)), 1032 + ((i / 6) * (HatCell + 8)), HatCell, HatCell));
+        }
         return layout.ToArray();
     }
 }
