@@ -399,14 +399,19 @@ public class NavigationTests
             Step(key, false);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // Up to three windows: an allocation every step shows in each, the runtime's one-off work in one at most.
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3 && allocated > 0; window++)
         {
-            var key = keys[i % keys.Length];
-            Step(key, true);
-            Step(key, false);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                var key = keys[i % keys.Length];
+                Step(key, true);
+                Step(key, false);
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(nav.Canvas.KeyboardMode);
         Assert.Equal(0, allocated);

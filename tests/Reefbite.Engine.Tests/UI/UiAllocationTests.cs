@@ -26,18 +26,23 @@ public class UiAllocationTests
             ui.Drag(300 + i, 780);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Up to three windows: an allocation every frame shows in each, the runtime's one-off work in one at most.
         var sum = 0f;
-        for (var i = 0; i < 200; i++)
+        var allocated = long.MaxValue;
+        for (var window = 0; window < 3 && allocated > 0; window++)
         {
-            ui.Canvas.SetScreenSize(1920, 1080);
-            ui.Canvas.Update();
-            ui.Scene.Input.PointerPosition = new Vector2(300 + i % 50, 780);
-            ui.Canvas.Update();
-            sum += stick.Horizontal;
-            ui.Canvas.IsOverUi(new Vector2(50, 50));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                ui.Canvas.SetScreenSize(1920, 1080);
+                ui.Canvas.Update();
+                ui.Scene.Input.PointerPosition = new Vector2(300 + i % 50, 780);
+                ui.Canvas.Update();
+                sum += stick.Horizontal;
+                ui.Canvas.IsOverUi(new Vector2(50, 50));
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(sum > 0f);
         Assert.Equal(0, allocated);
