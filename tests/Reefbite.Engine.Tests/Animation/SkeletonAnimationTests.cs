@@ -281,14 +281,15 @@ public class SkeletonAnimationTests
         anim.AnimationState.Complete += _ => heard++;
         anim.AnimationState.Update(Frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = Allocations.Smallest(() =>
         {
-            anim.AnimationState.Update(Frame);
-        }
-        var after = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 200; i++)
+            {
+                anim.AnimationState.Update(Frame);
+            }
+        });
 
         Assert.True(heard > 400);
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
     }
 }

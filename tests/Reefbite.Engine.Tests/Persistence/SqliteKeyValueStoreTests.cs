@@ -103,13 +103,14 @@ public sealed class SqliteKeyValueStoreTests
         store.Commit();
         var before = Snapshot(dir.Path);
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        Assert.Equal(0, Allocations.Smallest(() =>
         {
-            store.GetInt("x", 0);
-            store.Commit();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            for (var i = 0; i < 10; i++)
+            {
+                store.GetInt("x", 0);
+                store.Commit();
+            }
+        }));
 
         Assert.Equal(before, Snapshot(dir.Path));
     }

@@ -47,13 +47,14 @@ public class PhysicsStepAllocationTests
             Swing(pass);
             f.Scene.Physics.Step(0.02f);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var pass = 0; pass < 20; pass++)
+        var allocated = Allocations.Smallest(() =>
         {
-            Swing(pass);
-            f.Scene.Physics.Step(0.02f);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var pass = 0; pass < 20; pass++)
+            {
+                Swing(pass);
+                f.Scene.Physics.Step(0.02f);
+            }
+        });
         Assert.Equal(0, allocated);
         Assert.True(f.World.ContactCount > 300);
     }

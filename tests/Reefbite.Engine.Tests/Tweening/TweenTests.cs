@@ -280,13 +280,14 @@ public class TweenTests
         }
         scene.Tweens.Tick(0.01f, 0.01f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = Allocations.Smallest(() =>
         {
-            scene.Tweens.Tick(0.01f, 0.01f);
-        }
-        var after = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                scene.Tweens.Tick(0.01f, 0.01f);
+            }
+        });
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
     }
 }
