@@ -61,7 +61,7 @@ public static partial class GameSceneBuilder
         {
             return;
         }
-        var strip = Node(scene, "JoinStickArea", hud);
+        var strip = UiNode(scene, "JoinStickArea", hud);
         var stripRect = Rect(strip);
         stripRect.AnchorMin = Vector2.Zero;
         stripRect.AnchorMax = new Vector2(1f, 0f);

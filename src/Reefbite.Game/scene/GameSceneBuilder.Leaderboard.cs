@@ -22,7 +22,8 @@ public static partial class GameSceneBuilder
     private static readonly UiColor BoardTitle = new(170, 225, 255), KillColor = new(255, 236, 150);
     private static readonly UiColor PlayerRow = new(255, 208, 80, 125);
 
-    private static SceneObject UiNode(EngineScene scene, string name, SceneObject parent, bool active = true)
+    /// <summary>A child object with a rect: every screen widget starts as one.</summary>
+    internal static SceneObject UiNode(EngineScene scene, string name, SceneObject parent, bool active = true)
     {
         var o = scene.Create(name, parent, active);
         o.AddComponent<UiRect>();

@@ -287,41 +287,34 @@ public static partial class GameSceneBuilder
         canvasObject.AddComponent<UiRect>();
         var canvas = canvasObject.AddComponent<UiCanvas>();
 
-        SceneObject Node(string name, SceneObject parent, bool active = true)
-        {
-            var o = scene.Create(name, parent, active);
-            o.AddComponent<UiRect>();
-            return o;
-        }
-
-        var hud = Node("GamePlayPanel", canvasObject);
+        var hud = UiNode(scene, "GamePlayPanel", canvasObject);
         hud.GetComponent<UiRect>()!.StretchToParent();
 
-        var clock = Node("TimeText", hud);
+        var clock = UiNode(scene, "TimeText", hud);
         clock.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(320f, 48f));
         var clockLabel = clock.AddComponent(new UiLabel { FontSize = 34f, Text = "Time: 01:30" });
         var clockFlags = clock.AddComponent<UiAnimatorFlags>();
         clock.AddComponent(new ClockWarning { flags = clockFlags, rect = clock.GetComponent<UiRect>() });
 
         // The 8-second power-up ring, beside the skill button.
-        var ring = Node("PowerUpTime", hud, active: false);
+        var ring = UiNode(scene, "PowerUpTime", hud, active: false);
         ring.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-250f, 95f), new Vector2(90f, 90f));
         ring.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", Color = new UiColor(255, 255, 255, 110) });
-        var ringFill = Node("Fill", ring);
+        var ringFill = UiNode(scene, "Fill", ring);
         ringFill.GetComponent<UiRect>()!.StretchToParent(6f);
         var ringImage = ringFill.AddComponent(new UiImage { SpriteId = "ui/countdown_disc", FillMethod = UiFillMethod.Radial360, FillOrigin = UiFillOrigin.Top, FillAmount = 1f, Color = new UiColor(255, 200, 80) });
 
         // The frame art is 512 × 96 with the bolt socket at the left and the track inside.
-        var energy = Node("EnergyBar", hud);
+        var energy = UiNode(scene, "EnergyBar", hud);
         energy.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(400f, 75f));
         energy.AddComponent(new UiImage { SpriteId = "ui/energy_frame" });
-        var fill = Node("Fill", energy);
+        var fill = UiNode(scene, "Fill", energy);
         var fillRect = fill.GetComponent<UiRect>()!;
         fillRect.AnchorMin = new Vector2(92f / 512f, 1f - 68f / 96f);
         fillRect.AnchorMax = new Vector2(496f / 512f, 1f - 28f / 96f);
         fillRect.SizeDelta = Vector2.Zero;
         fill.AddComponent(new UiImage { SpriteId = "ui/energy_fill", FillMethod = UiFillMethod.Horizontal, FillAmount = 1f });
-        var bolt = Node("Icon", energy);
+        var bolt = UiNode(scene, "Icon", energy);
         var boltRect = bolt.GetComponent<UiRect>()!;
         boltRect.AnchorMin = new Vector2(14f / 512f, 1f - 82f / 96f);
         boltRect.AnchorMax = new Vector2(82f / 512f, 1f - 14f / 96f);
@@ -329,17 +322,17 @@ public static partial class GameSceneBuilder
         bolt.AddComponent(new UiImage { SpriteId = "ui/energy_icon" });
         fill.AddComponent<EnergyBar>();
 
-        var levelObject = Node("LevelText", hud);
+        var levelObject = UiNode(scene, "LevelText", hud);
         levelObject.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(300f, 34f));
         var levelLabel = levelObject.AddComponent(new UiLabel { FontSize = 24f, Color = new UiColor(255, 236, 150) });
         levelObject.AddComponent(new PlayerLevelLabel { label = levelLabel });
 
-        var stick = Node("JoinStick", hud);
+        var stick = UiNode(scene, "JoinStick", hud);
         stick.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(50f, 40f), new Vector2(260f, 260f));
         stick.AddComponent(new UiImage { SpriteId = "ui/joystick_base" });
         var joystick = stick.AddComponent(new UiJoystick { HandleRange = 90f, FloatingOrigin = false });
 
-        var skillObject = Node("SkillButton", hud);
+        var skillObject = UiNode(scene, "SkillButton", hud);
         skillObject.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-70f, 70f), new Vector2(170f, 170f));
         var skillImage = skillObject.AddComponent(new UiImage { SpriteId = "ui/skill_button" });
         var skill = skillObject.AddComponent(new UiButton { TargetImage = skillImage, Focusable = false });
@@ -347,11 +340,11 @@ public static partial class GameSceneBuilder
         skill.Pressed += power.PowerUpButton;
         skill.Released += power.PowerUpCancelButton;
 
-        var countPanel = Node("CountTimePanel", canvasObject, active: false);
+        var countPanel = UiNode(scene, "CountTimePanel", canvasObject, active: false);
         // Below the fish, between the joystick and the skill button, so the fish stays in sight.
         countPanel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -165f), new Vector2(200f, 200f));
         countPanel.AddComponent(new UiImage { SpriteId = "ui/countdown_disc" });
-        var number = Node("Number", countPanel);
+        var number = UiNode(scene, "Number", countPanel);
         number.GetComponent<UiRect>()!.StretchToParent();
         var numberLabel = number.AddComponent(new UiLabel { FontSize = 120f, Text = "3" });
         var countTime = countPanel.AddComponent(new CountTimeScript { timeText = numberLabel });
@@ -359,7 +352,7 @@ public static partial class GameSceneBuilder
         countTime.animator = animator;
         countTime.panel = countPanel;
 
-        var bossWarning = Node("BossComingPopup", hud, active: false);
+        var bossWarning = UiNode(scene, "BossComingPopup", hud, active: false);
         bossWarning.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(420f, 56f));
         bossWarning.AddComponent(new UiLabel { FontSize = 36f, Text = "BOSS IS COMING!", Color = new UiColor(255, 90, 60) });
 

@@ -23,21 +23,13 @@ internal static class HomeKit
     public static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
         TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
-    /// <summary>A child object with a rect.</summary>
-    public static SceneObject Node(EngineScene scene, string name, SceneObject parent, bool active = true)
-    {
-        var o = scene.Create(name, parent, active);
-        o.AddComponent<UiRect>();
-        return o;
-    }
-
     /// <summary>The object's rect.</summary>
     public static UiRect Rect(SceneObject o) => o.GetComponent<UiRect>()!;
 
     /// <summary>A child pinned at <paramref name="anchor"/> + <paramref name="position"/> with <paramref name="size"/>.</summary>
     public static SceneObject Placed(EngineScene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, bool active = true)
     {
-        var o = Node(scene, name, parent, active);
+        var o = GameSceneBuilder.UiNode(scene, name, parent, active);
         Rect(o).Place(anchor, position, size);
         return o;
     }
@@ -45,7 +37,7 @@ internal static class HomeKit
     /// <summary>A child stretched over its parent, inset by <paramref name="inset"/>.</summary>
     public static SceneObject Stretched(EngineScene scene, string name, SceneObject parent, float inset = 0f, bool active = true)
     {
-        var o = Node(scene, name, parent, active);
+        var o = GameSceneBuilder.UiNode(scene, name, parent, active);
         Rect(o).StretchToParent(inset);
         return o;
     }

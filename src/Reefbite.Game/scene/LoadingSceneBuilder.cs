@@ -5,7 +5,6 @@ using Reefbite.Engine.UI;
 using Reefbite.Game.Screens;
 using EngineScene = Reefbite.Engine.SceneGraph.Scene;
 using SceneLoadOperation = Reefbite.Engine.SceneGraph.SceneLoadOperation;
-using SceneObject = Reefbite.Engine.SceneGraph.SceneObject;
 
 namespace Reefbite.Game.Authoring;
 
@@ -47,45 +46,38 @@ public static class LoadingSceneBuilder
         canvasObject.AddComponent<UiRect>();
         var canvas = canvasObject.AddComponent<UiCanvas>();
 
-        SceneObject Node(string name, SceneObject parent, bool active = true)
-        {
-            var o = scene.Create(name, parent, active);
-            o.AddComponent<UiRect>();
-            return o;
-        }
-
         // The splash: the deep sea under the picture (so it reads before the picture is painted), the emblem
         // and the title over it.
-        var galaxy = Node("GalaxyPopup", canvasObject);
+        var galaxy = GameSceneBuilder.UiNode(scene, "GalaxyPopup", canvasObject);
         galaxy.GetComponent<UiRect>()!.StretchToParent();
         galaxy.AddComponent(new UiImage { SpriteId = "ui/white", Color = DeepSea });
-        var picture = Node("Splash", galaxy);
+        var picture = GameSceneBuilder.UiNode(scene, "Splash", galaxy);
         picture.GetComponent<UiRect>()!.StretchToParent();
         picture.AddComponent(new UiImage { SpriteId = "ui/splash" });
-        var emblem = Node("Emblem", galaxy);
+        var emblem = GameSceneBuilder.UiNode(scene, "Emblem", galaxy);
         emblem.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(150f, 150f));
         emblem.AddComponent(new UiImage { SpriteId = "ui/emblem" });
-        var title = Node("Title", galaxy);
+        var title = GameSceneBuilder.UiNode(scene, "Title", galaxy);
         title.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1000f, 150f));
         title.AddComponent(new UiLabel { Text = Title, FontSize = 128f, Color = TitleColor });
 
         // The loading panel: the same sea, dimmed, the title smaller, and the bar near the bottom.
-        var loading = Node("LoadingPanel", canvasObject, active: false);
+        var loading = GameSceneBuilder.UiNode(scene, "LoadingPanel", canvasObject, active: false);
         loading.GetComponent<UiRect>()!.StretchToParent();
         loading.AddComponent(new UiImage { SpriteId = "ui/white", Color = DeepSea });
-        var backdrop = Node("Splash", loading);
+        var backdrop = GameSceneBuilder.UiNode(scene, "Splash", loading);
         backdrop.GetComponent<UiRect>()!.StretchToParent();
         backdrop.AddComponent(new UiImage { SpriteId = "ui/splash", Color = new UiColor(150, 160, 180) });
-        var smallTitle = Node("Title", loading);
+        var smallTitle = GameSceneBuilder.UiNode(scene, "Title", loading);
         smallTitle.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(900f, 110f));
         smallTitle.AddComponent(new UiLabel { Text = Title, FontSize = 88f, Color = TitleColor });
-        var caption = Node("LoadingText", loading);
+        var caption = GameSceneBuilder.UiNode(scene, "LoadingText", loading);
         caption.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 44f));
         caption.AddComponent(new UiLabel { Text = Caption, FontSize = 30f, Color = TitleColor });
-        var frame = Node("Bar", loading);
+        var frame = GameSceneBuilder.UiNode(scene, "Bar", loading);
         frame.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(640f, 40f));
         frame.AddComponent(new UiImage { SpriteId = "ui/bar_frame" });
-        var fillObject = Node("Fill", frame);
+        var fillObject = GameSceneBuilder.UiNode(scene, "Fill", frame);
         fillObject.GetComponent<UiRect>()!.StretchToParent(6f);
         var fill = fillObject.AddComponent(new UiImage { SpriteId = "ui/bar_fill", Color = Gold, FillMethod = UiFillMethod.Horizontal, FillAmount = 0f });
 

@@ -42,7 +42,6 @@ public sealed class LoadingScript : Behaviour
 
     private readonly WaitForSeconds _waitSplash = new(SplashSeconds);
     private readonly WaitForSeconds _waitActivation = new(ActivationDelay);
-    private readonly List<UiImage> _layers = new();
 
     /// <summary>The running load, once it has started.</summary>
     public SceneLoadOperation? Operation { get; private set; }
@@ -116,37 +115,15 @@ public sealed class LoadingScript : Behaviour
         }
     }
 
-    // The bar's image, and every other filled image on it or below it (a plain layer under the bar's picture).
     private void ShowFill(float amount)
     {
-        if (_fill is null)
+        if (_fill is not null)
         {
-            return;
+            _fill.FillAmount = amount;
         }
-        _fill.FillAmount = amount;
-        _fill.GameObject.GetComponentsInChildren(_layers, includeInactive: true);
-        foreach (var layer in _layers)
-        {
-            if (layer.FillMethod != UiFillMethod.None)
-            {
-                layer.FillAmount = amount;
-            }
-        }
-        _layers.Clear();
     }
 
-    private void Show(SceneObject? panel, bool shown)
-    {
-        if (panel is null || panel.ActiveSelf == shown)
-        {
-            return;
-        }
-        panel.SetActive(shown);
-        if (GameTrace.On)
-        {
-            GameTrace.Instance!.Begin("screen").Field("panel", panel.Name).Field("shown", shown).End();
-        }
-    }
+    private static void Show(SceneObject? panel, bool shown) => UIManager.ShowPanel(panel, shown);
 
     private void TraceState()
     {

@@ -64,7 +64,10 @@ public sealed partial class UIManager
     public IReadOnlyDictionary<string, UiButton> Buttons => _buttons;
 
     /// <summary>Shows or hides <paramref name="panel"/>, tracing `screen` {panel, shown} when that changes it.</summary>
-    public void SetPanel(SceneObject? panel, bool shown)
+    public void SetPanel(SceneObject? panel, bool shown) => ShowPanel(panel, shown);
+
+    /// <summary>As <see cref="SetPanel"/>, for the screens outside the game scene (the loading scene).</summary>
+    internal static void ShowPanel(SceneObject? panel, bool shown)
     {
         if (panel is null || panel.ActiveSelf == shown)
         {
