@@ -113,6 +113,30 @@ public sealed class SceneObject
         Scene.RefreshHierarchy(this);
     }
 
+    /// <summary>The object's position among its parent's children (0 first; a root object is 0).</summary>
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent._children.IndexOf(this);
+
+    /// <summary>
+    /// Moves the object to position <paramref name="index"/> among its parent's children (clamped to the
+    /// list); children are laid out and drawn in this order. A root object does not move.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            return;
+        }
+        var list = Parent._children;
+        var at = list.IndexOf(this);
+        var to = Math.Clamp(index, 0, list.Count - 1);
+        if (at == to)
+        {
+            return;
+        }
+        list.RemoveAt(at);
+        list.Insert(to, this);
+    }
+
     /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
     public T AddComponent<T>() where T : Component, new()
     {

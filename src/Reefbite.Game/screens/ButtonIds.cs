@@ -89,4 +89,47 @@ public static class ButtonIds
     public const string RateOk = "rate_ok";
     /// <summary>Close the rating popup.</summary>
     public const string RateClose = "rate_close";
+
+    // Collections: the shop, the map panel and the unlock panels.
+    /// <summary>The results panel's shop button (opens the shop over the results).</summary>
+    public const string ResultsShop = "results_shop";
+    /// <summary>The results panel's map button.</summary>
+    public const string ResultsMap = "results_map";
+    /// <summary>Close the skin shop.</summary>
+    public const string ShopClose = "shop_close";
+    /// <summary>The shop's tabs.</summary>
+    public const string ShopTabFish = "shop_tab_fish", ShopTabHat = "shop_tab_hat", ShopTabSword = "shop_tab_sword", ShopTabTrail = "shop_tab_trail";
+    /// <summary>The shop's tab switch (steps through the four tabs).</summary>
+    public const string ShopSwitch = "shop_switch";
+    /// <summary>Close the map panel.</summary>
+    public const string MapClose = "map_close";
+    /// <summary>Decline the new-fish, reward-fish, map unlock and hat unlock panels.</summary>
+    public const string NoThanksFish = "no_thanks_fish", NoThanksReward = "no_thanks_reward", NoThanksMap = "no_thanks_map", NoThanksHat = "no_thanks_hat";
+
+    /// <summary>Fish <paramref name="i"/>'s card in the shop ("fish_3").</summary>
+    public static string FishCard(int i) => "fish_" + Num(i);
+    /// <summary>The results panel's unlock card of fish <paramref name="i"/>.</summary>
+    public static string FishUnlockCard(int i) => "fish_unlock_" + Num(i);
+    /// <summary>The new-fish panel's claim card of fish <paramref name="i"/>.</summary>
+    public static string FishClaimCard(int i) => "fish_claim_" + Num(i);
+    /// <summary>The reward-fish panel's claim card of fish <paramref name="i"/>.</summary>
+    public static string FishRewardCard(int i) => "fish_reward_" + Num(i);
+    /// <summary>Hat <paramref name="i"/>'s card in the shop.</summary>
+    public static string HatCard(int i) => "hat_" + Num(i);
+    /// <summary>Hat <paramref name="i"/>'s card on the hat unlock panel.</summary>
+    public static string HatUnlockCard(int i) => "hat_unlock_" + Num(i);
+    /// <summary>Sword <paramref name="i"/>'s card in the shop.</summary>
+    public static string SwordCard(int i) => "sword_" + Num(i);
+    /// <summary>Sword <paramref name="i"/>'s card on the hat unlock panel.</summary>
+    public static string SwordUnlockCard(int i) => "sword_unlock_" + Num(i);
+    /// <summary>Trail <paramref name="i"/>'s card in the shop.</summary>
+    public static string TrailCard(int i) => "trail_" + Num(i);
+    /// <summary>Map <paramref name="i"/>'s card on the map panel.</summary>
+    public static string MapCard(int i) => "map_" + Num(i);
+    /// <summary>Map <paramref name="i"/>'s card on the map unlock panel.</summary>
+    public static string MapUnlockCard(int i) => "map_unlock_" + Num(i);
+    /// <summary>A card's second tap area: its id with "_t" after it.</summary>
+    public static string Second(string id) => id + "_t";
+
+    private static string Num(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

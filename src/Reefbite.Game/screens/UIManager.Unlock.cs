@@ -38,4 +38,24 @@ public sealed partial class UIManager
     public void UnlockFishReward()
     {
     }
+
+    /// <summary>The new-fish panel's claim.</summary>
+    public void SetAfterUnlock()
+    {
+    }
+
+    /// <summary>Declines the new-fish panel.</summary>
+    public void NoThanks()
+    {
+    }
+
+    /// <summary>The reward-fish panel's claim.</summary>
+    public void SetAfterUnlockSkinReward()
+    {
+    }
+
+    /// <summary>Declines the reward-fish panel.</summary>
+    public void NoThanksSkinReward()
+    {
+    }
 }
