@@ -32,6 +32,9 @@ public sealed class CommandLine
           --autopilot            (development) let the autopilot play in the window too, e.g. for
                                  screenshots of a played match
           --start-level N        (development) the player starts every match's play at level N (0-9)
+          --profile-level N      (development) raise the profile to level N (1-25) before it is read, as
+                                 if those levels had been earned and their unlocks claimed; writes
+                                 to the profile; a profile already there is left alone
           --export-sounds DIR    write every synthesised sound to DIR as 16-bit WAV files
                                  (music.wav, bite.wav, ...) and exit; DIR is created if need be
         """;
@@ -64,6 +67,8 @@ public sealed class CommandLine
     public bool Autopilot { get; private set; }
     /// <summary>--start-level: the level the player is raised to when play begins (0 leaves it alone).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>--profile-level: the profile is raised to this level at start (0 leaves it alone).</summary>
+    public int ProfileLevel { get; private set; }
     /// <summary>--input-script file: the input to replay.</summary>
     public string? InputScript { get; private set; }
     /// <summary>--export-sounds directory: write the clips there and exit.</summary>
@@ -153,6 +158,17 @@ public sealed class CommandLine
                         return null;
                     }
                     c.StartLevel = level;
+                    break;
+                }
+                case "--profile-level":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 1 || level > 25)
+                    {
+                        error = $"--profile-level needs a level from 1 to 25, got '{v ?? ""}'";
+                        return null;
+                    }
+                    c.ProfileLevel = level;
                     break;
                 }
                 case "--simulate":

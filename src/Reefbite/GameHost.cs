@@ -24,6 +24,7 @@ public sealed class GameHost : IDisposable
     private readonly GameClock _clock = new();
     private readonly Scene _gameScene;
     private readonly int _startLevel;
+    private readonly int _profileLevel;
     private readonly object _buildLock = new();
     private GameScene? _game;
     private SceneSequence? _scenes;
@@ -42,6 +43,7 @@ public sealed class GameHost : IDisposable
         Mode = options.Mode;
         QuickMatch = options.QuickMatch;
         _startLevel = options.StartLevel;
+        _profileLevel = options.ProfileLevel;
         _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
         try
@@ -121,6 +123,7 @@ public sealed class GameHost : IDisposable
             var game = GameSceneBuilder.Build(_gameScene, Content);
             game.UI.autoStartMode = QuickMatch ? Mode : null;
             game.UI.startLevel = _startLevel;
+            game.UI.profileLevel = _profileLevel;
             if (GameTrace.Instance is not null)
             {
                 game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();

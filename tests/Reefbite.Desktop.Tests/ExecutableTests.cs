@@ -62,6 +62,8 @@ public class ExecutableTests
     [InlineData("--mode")]
     [InlineData("--start-level 10")]
     [InlineData("--start-level two")]
+    [InlineData("--profile-level 0")]
+    [InlineData("--profile-level 26")]
     [InlineData("--screenshot " + Missing + "/shot.png --after 1")]
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]

@@ -54,12 +54,19 @@ public sealed partial class UIManager
     /// <summary>The trails' start-up records.</summary>
     public List<TrailS> _listUITrailDatas = new();
 
+    /// <summary>Development: the profile is raised to this level before it is read (0 leaves it alone).</summary>
+    public int profileLevel;
+
     /// <summary>The loaded and current profile level.</summary>
     public int GetCurrentLevel() => _levelPlayer;
 
     /// <summary>Reads the whole profile, once, on the first frame.</summary>
     private void LoadProfile()
     {
+        if (profileLevel > 0)
+        {
+            DataManager.EarnLevels(Scene.Store, profileLevel, fishData, hatData, mapData, Scene.Log);
+        }
         LoadSetting();
         LoadlevelPlayer();
         LoadFishData();
