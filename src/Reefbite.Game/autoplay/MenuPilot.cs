@@ -15,7 +15,7 @@ namespace Reefbite.Game.Autoplay;
 /// counts as pressable when it is shown, interactable and the top-most target at its centre, so nothing is
 /// pressed through the curtain or a popup. Deterministic for a seed.
 /// </summary>
-public sealed class MenuPilot
+public sealed partial class MenuPilot
 {
     /// <summary>The shortest wait before pressing a button that has become pressable, seconds.</summary>
     public const float MinDelay = 0.4f;
@@ -111,6 +111,7 @@ public sealed class MenuPilot
         }
         button.Click(ClickSource.Autopilot);
         _wanted = null;
+        _lastPressed = wanted;
         _swordPlayed |= wanted == ButtonIds.PlaySword;
         if (wanted == ButtonIds.SettingsHome || wanted == ButtonIds.Name)
         {
@@ -177,6 +178,14 @@ public sealed class MenuPilot
         {
             return ButtonIds.LoseOk;
         }
+        if (UnlockPanels() is { } unlock)
+        {
+            return unlock;
+        }
+        if (ResultsBonus() is { } bonus)
+        {
+            return bonus;
+        }
         if (_pairShown[ResultsPair])
         {
             return PairButton(ResultsPair);
@@ -194,6 +203,15 @@ public sealed class MenuPilot
 
     private string? Home(double now)
     {
+        // A shop or map visit under way goes on over the home screen; one opened otherwise is closed.
+        if (Shown(_ui._fishSelectPanel))
+        {
+            return _shopErrand ? ShopVisit() : ButtonIds.ShopClose;
+        }
+        if (Shown(_ui._mapSelectPanel))
+        {
+            return _mapErrand ? MapVisit() : ButtonIds.MapClose;
+        }
         var shown = IsPressable(ButtonIds.Play);
         if (shown && !_homeShown)
         {
@@ -203,8 +221,17 @@ public sealed class MenuPilot
             _errandSince = now;
             _typed = 0;
             _swordChoice = _random.Range(0, 2) == 0;
+            PlanVisits();
         }
         _homeShown = shown;
+        if (_shopErrand && ShopVisit() is { } shop)
+        {
+            return shop;
+        }
+        if (_mapErrand && MapVisit() is { } map)
+        {
+            return map;
+        }
         if (!shown)
         {
             return null;
