@@ -189,6 +189,7 @@ public sealed partial class UIManager
         {
             SetPanel(_lockSwordMode, false);
             unlockSwordMode = true;
+            CollectionTrace.Unlock("mode", (int)GameMode.SwordAttack, "Unlocked");
         }
     }
 
