@@ -22,7 +22,7 @@ namespace Reefbite.Engine.UI;
 /// under it), and each glides a frame towards its target.</item>
 /// </list>
 /// Under a scroll view every rect is clipped to the viewport (<see cref="UiRect.ClipRect"/>): the pointer reaches it
-/// only inside the viewport, and a viewport itself takes presses (to be dragged) like a blocking rect.
+/// only inside the viewport, and a viewport with room to scroll takes presses (to be dragged) like a blocking rect.
 /// The desktop layer calls <see cref="SetScreenSize"/> before the tick and <see cref="Layout"/> again just before
 /// drawing <see cref="DrawList"/>, so objects shown or hidden later in the frame are drawn right. No allocation in
 /// steady state. Main thread only.
@@ -267,7 +267,7 @@ public sealed class UiCanvas : Behaviour
 
     /// <summary>
     /// The rect a press at <paramref name="screenPoint"/> would land on (a widget's, a blocker's or a scroll view's
-    /// viewport), or null. A rect under a scroll view is reached only inside the viewport.
+    /// viewport, while it has room to scroll), or null. A rect under a scroll view is reached only inside the viewport.
     /// </summary>
     internal UiRect? TopTargetAt(Vector2 screenPoint)
     {
@@ -278,7 +278,7 @@ public sealed class UiCanvas : Behaviour
             {
                 continue;
             }
-            if (rect.Selectable is { CanTakePointer: true } || rect.BlocksInput || rect.ScrollView is { IsDestroyed: false })
+            if (rect.Selectable is { CanTakePointer: true } || rect.BlocksInput || rect.ScrollView is { IsDestroyed: false, CanScroll: true })
             {
                 return rect;
             }
