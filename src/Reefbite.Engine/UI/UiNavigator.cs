@@ -48,6 +48,7 @@ internal sealed class UiNavigator
     private UiSelectable? _focused;
     private Key _pressKey;
     private UiSelectable? _lastSeen;
+    private bool _keysBefore;
     private double _placedAt = double.NegativeInfinity;
 
     public UiNavigator(UiCanvas canvas) => _canvas = canvas;
@@ -100,11 +101,12 @@ internal sealed class UiNavigator
     public void Update(InputState input, bool typing)
     {
         Navigate(input, typing);
-        if (KeyboardMode && _focused is { Rect: { ClipOwner: not null } rect } && _focused != _lastSeen)
+        if (KeyboardMode && _focused is { Rect: { ClipOwner: not null } rect } && (_focused != _lastSeen || !_keysBefore))
         {
-            _canvas.ScrollIntoView(rect, smooth: true); // the focus moved into a scroll view: bring it into sight
+            _canvas.ScrollIntoView(rect, smooth: true); // the focus moved (or was first shown) in a scroll view: bring it into sight
         }
         _lastSeen = _focused;
+        _keysBefore = KeyboardMode;
     }
 
     private void Navigate(InputState input, bool typing)

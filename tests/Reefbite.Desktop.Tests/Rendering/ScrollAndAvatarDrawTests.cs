@@ -150,6 +150,23 @@ public class ScrollAndAvatarDrawTests : IClassFixture<HiddenWindow>
         // On the head: towards the nose, the way the fish faces.
         Assert.True(facesLeft ? hat.Center.X < body.Center.X : hat.Center.X > body.Center.X, $"the hat {hat} is over the head of {body}");
         Assert.True(Extent(worn, (x, _) => x < 150).Width == 0, "an unknown look draws nothing");
+
+        // Once its look is painted and measured, drawing it again allocates nothing (smallest of three runs).
+        var allocated = long.MaxValue;
+        Render(() =>
+        {
+            for (var run = 0; run < 3 && allocated > 0; run++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < 20; i++)
+                {
+                    avatars.Draw(look, "hat/3", dest, Color.White, 2, i * 0.1f, facesLeft);
+                    avatars.Draw("no_such_look", null, dest, Color.White, 1, 0f, false);
+                }
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        });
+        Assert.Equal(0, allocated);
     });
 
     private static (Scene Scene, GameLoop Loop, UiCanvas Canvas) Canvas()

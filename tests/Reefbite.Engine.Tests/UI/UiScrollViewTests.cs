@@ -207,6 +207,44 @@ public class UiScrollViewTests
     }
 
     [Fact]
+    public void ASidewaysViewScrollsByDragAndWheelAndShowsTheFocusWhenTheKeysTakeOver()
+    {
+        var list = new ListFixture();
+        list.View.Vertical = false;
+        list.View.Horizontal = true;
+        list.Grid.Columns = 10; // one row, 10 + 10·180 + 9·20 + 10 = 2000 wide
+        list.Content.AnchorMin = new Vector2(0, 0);
+        list.Content.AnchorMax = new Vector2(0, 1);
+        list.Content.Pivot = new Vector2(0, 0.5f);
+        list.Content.SizeDelta = new Vector2(2000, 0);
+        list.Ui.Tick();
+        Assert.Equal(new Vector2(1600, 0), list.View.MaxOffset);
+
+        var at = list.Card(1).Center;
+        list.Ui.Press(at.X, at.Y);
+        list.Ui.Drag(at.X - 30f, at.Y + 40f); // the up-and-down part does not count
+        list.Ui.Drag(at.X - 80f, at.Y);
+        list.Ui.Release(at.X - 80f, at.Y);
+        Assert.Equal(new Vector2(80, 0), list.View.ScrollOffset);
+        Assert.Equal(440f + 210f - 80f, list.Card(1).X, 3);
+        Assert.Empty(list.Clicks);
+
+        list.Ui.Scene.Input.WheelDelta = -1f; // no room up and down: the wheel goes sideways
+        list.Ticks(40);
+        Assert.Equal(200f, list.View.ScrollOffset.X, 2);
+
+        // Focus put on the last card by code, then the first key: it is shown, and scrolled to.
+        list.Ui.Canvas.FocusedSelectable = list.Cards[9];
+        list.Ui.Tick();
+        list.Ui.Scene.Input.SetKey(Key.Tab, true);
+        list.Ui.Tick();
+        list.Ui.Scene.Input.SetKey(Key.Tab, false);
+        list.Ticks(40);
+        Assert.Same(list.Cards[9], list.Ui.Canvas.FocusedSelectable);
+        Assert.Equal(1590f, list.View.ScrollOffset.X, 2); // its right edge (10 + 1980) at the viewport's
+    }
+
+    [Fact]
     public void ScrollIntoViewJumpsTheLeastNeeded()
     {
         var list = new ListFixture();
