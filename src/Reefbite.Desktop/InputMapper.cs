@@ -7,7 +7,7 @@ namespace Reefbite.Desktop;
 /// <summary>
 /// Copies the keyboard, mouse, touch and gamepad state into the scene's input before each tick. The arrows, Tab and the
 /// editing keys repeat as the system repeats them; the D-pad and the left stick also work as the four menu directions
-/// (<see cref="PadDirections"/>), while the stick keeps steering. A mouse away from the window points nowhere, so no
+/// (<see cref="PadDirections"/>), while the stick keeps steering. The mouse wheel scrolls the screens' lists. A mouse away from the window points nowhere, so no
 /// button stays lit as hovered.
 /// </summary>
 internal static class InputMapper
@@ -126,6 +126,8 @@ internal static class InputMapper
             input.PointerPosition = held || _mouseInside ? Raylib.GetMousePosition() : Nowhere;
             input.SetPointer(held);
         }
+        // Notches turned this frame; positive away from the player (up a list).
+        input.WheelDelta = Raylib.GetMouseWheelMove();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             input.TypedCharacters.Add(c);

@@ -22,7 +22,7 @@ namespace Reefbite.Desktop.Rendering;
 /// first shown; fish looks in the background as they first appear, and the rest of the catalog after
 /// the first frame, with the flags.
 /// </summary>
-internal sealed class ArtSet : IUiArt, IDisposable
+internal sealed partial class ArtSet : IUiArt, IDisposable
 {
     private readonly FishArtLibrary _fish;
     private readonly BackdropArt _backdrop;
@@ -50,6 +50,7 @@ internal sealed class ArtSet : IUiArt, IDisposable
         _screensLoading = warmUp.Screens;
         Trails = new TrailArt(warmUp.Trails);
         _fish = new FishArtLibrary(content.Looks);
+        _avatars = new FishAvatarArt(_fish, _world, content.Looks);
         if (content.Fish.listFishDatas.Count > 0)
         {
             // The starting fish is the one the first frame most likely shows (and the window's icon).

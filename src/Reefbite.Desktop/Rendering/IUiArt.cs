@@ -24,4 +24,15 @@ internal interface IUiArt
 
     /// <summary>Draws <paramref name="text"/> from its top-left corner, with a dark outline when asked.</summary>
     void DrawText(string text, Vector2 topLeft, float size, Color color, bool outline);
+
+    /// <summary>
+    /// Draws fish look <paramref name="look"/> at <paramref name="stage"/> fitted into <paramref name="dest"/> (about
+    /// 85 % of its width, its shape kept), facing right or left, swimming in place <paramref name="time"/> seconds into
+    /// the swim, tinted, and wearing hat <paramref name="hatSpriteId"/> ("hat/N", or null) as the world draws a worn
+    /// hat. An unknown look draws nothing; one not painted yet may draw nothing until it is. The stand-in art of tests
+    /// need not draw it.
+    /// </summary>
+    void DrawFishAvatar(string look, string? hatSpriteId, Rectangle dest, Color tint, int stage, float time, bool facesLeft)
+    {
+    }
 }

@@ -15,6 +15,12 @@ namespace Reefbite.Desktop.Rendering;
 /// and greyed when not interactable (the button's own tints). In keyboard mode the focused widget gets a gold outline
 /// (<see cref="FocusOutline"/>), drawn last, over everything.
 /// </para>
+/// <para>
+/// Everything under a <see cref="UiScrollView"/> is drawn inside a scissor of its <see cref="UiRect.ClipRect"/> (the
+/// draw list is depth first, so a viewport's subtree is one run of rects; nested viewports clip to their overlap), and
+/// rects wholly outside it are skipped. A viewport inside a pressed button shrinks its scissor with the button.
+/// A <see cref="UiFishAvatar"/> is drawn by <see cref="IUiArt.DrawFishAvatar"/> on the canvas's unscaled clock.
+/// </para>
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -34,6 +40,8 @@ internal sealed class UiRenderer
     private readonly TextFieldRenderer _fields;
     private MouseCursor _cursor = MouseCursor.Default;
     private readonly Dictionary<UiLabel, FittedText> _fitted = new();
+    private bool _scissoring;
+    private ScissorBox _scissor;
 
     /// <summary>Draws <paramref name="canvas"/> with <paramref name="art"/>; without an <paramref name="atlas"/> every label is drawn glyph by glyph.</summary>
     public UiRenderer(UiCanvas canvas, IUiArt art, LabelAtlas? atlas)
@@ -102,8 +110,10 @@ internal sealed class UiRenderer
         var overField = false;
         var overButton = false;
         Engine.SceneGraph.SceneObject? shrunk = null;
+        var shrunkCentre = Vector2.Zero;
         var keyPressed = _canvas.KeyPressTarget;
         var list = _canvas.DrawList;
+        var time = _canvas.Scene.Clock.UnscaledTimeAsDouble;
         for (var i = 0; i < list.Count; i++)
         {
             var rect = list[i];
@@ -123,6 +133,11 @@ internal sealed class UiRenderer
                 Rlgl.Scalef(PressedScale, PressedScale, 1f);
                 Rlgl.Translatef(-c.X, -c.Y, 0f);
                 shrunk = rect.GameObject;
+                shrunkCentre = c;
+            }
+            if (!Clip(rect, shrunk, shrunkCentre))
+            {
+                continue; // scrolled wholly out of its viewport
             }
             overButton |= look.Hovered;
             var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
@@ -169,6 +184,13 @@ internal sealed class UiRenderer
                         overField |= hovered;
                         _fields.Draw(field, rect, dest, hovered);
                         break;
+                    case UiFishAvatar avatar when avatar.LookId is { } lookId:
+                    {
+                        var tint = look.IsWidget ? avatar.Tint * look.Tint : avatar.Tint;
+                        var at = avatar.Animated ? (float)(time + avatar.TimeOffset) : 0f;
+                        _art.DrawFishAvatar(lookId, avatar.HatSpriteId, dest, ToColor(tint), avatar.Stage, at, avatar.FacesLeft);
+                        break;
+                    }
                 }
             }
         }
@@ -176,12 +198,16 @@ internal sealed class UiRenderer
         {
             Rlgl.PopMatrix();
         }
-        // Only while the keys drive the menus; a field being typed in shows its own ring.
+        // Only while the keys drive the menus; a field being typed in shows its own ring (within its list's viewport,
+        // with room for the ring).
         if (_canvas.KeyboardMode && _canvas.FocusedSelectable is { CanTakePointer: true, Rect: { } focused } widget
             && widget is not UiTextInput { IsFocused: true } && focused.Canvas == _canvas)
         {
-            FocusOutline.Draw(focused.ScreenRect, _canvas.Scale, _canvas.Scene.Clock.UnscaledTimeAsDouble);
+            var room = (FocusOutline.Gap + FocusOutline.Thickness) * _canvas.Scale;
+            SetScissor(focused.ClipRect is { } c ? new ScissorBox(true, c.X - room, c.Y - room, c.Width + (2f * room), c.Height + (2f * room)) : default);
+            FocusOutline.Draw(focused.ScreenRect, _canvas.Scale, time);
         }
+        SetScissor(default);
         // A text field under the pointer shows the text cursor, a button the pointing hand.
         var cursor = overField ? MouseCursor.IBeam : overButton ? MouseCursor.PointingHand : MouseCursor.Default;
         if (cursor != _cursor)
@@ -190,6 +216,52 @@ internal sealed class UiRenderer
             Raylib.SetMouseCursor(cursor);
         }
     }
+
+    /// <summary>
+    /// Sets the scissor for <paramref name="rect"/>: its clip, shrunk with a pressed widget it lies under. False when
+    /// the rect lies wholly outside its clip (nothing of it would show).
+    /// </summary>
+    private bool Clip(UiRect rect, Engine.SceneGraph.SceneObject? shrunk, Vector2 centre)
+    {
+        if (rect.ClipRect is not { } clip)
+        {
+            SetScissor(default);
+            return true;
+        }
+        if (shrunk is not null && rect.ClipOwner is { } owner && owner.GameObject.IsUnder(shrunk))
+        {
+            // The viewport is drawn shrunk about the pressed widget's centre: so is its scissor.
+            clip = new UiRectF(centre.X + ((clip.X - centre.X) * PressedScale), centre.Y + ((clip.Y - centre.Y) * PressedScale), clip.Width * PressedScale, clip.Height * PressedScale);
+        }
+        SetScissor(new ScissorBox(true, clip.X, clip.Y, clip.Width, clip.Height));
+        return clip.Width > 0f && clip.Height > 0f && rect.ScreenRect.Overlaps(clip);
+    }
+
+    private void SetScissor(ScissorBox box)
+    {
+        if (box == _scissor && box.On == _scissoring)
+        {
+            return;
+        }
+        if (_scissoring)
+        {
+            Raylib.EndScissorMode();
+        }
+        _scissor = box;
+        _scissoring = box.On;
+        if (box.On)
+        {
+            // Whole pixels, covering the clip's partly covered edge pixels.
+            var x = (int)MathF.Floor(box.X);
+            var y = (int)MathF.Floor(box.Y);
+            var right = (int)MathF.Ceiling(box.X + box.Width);
+            var bottom = (int)MathF.Ceiling(box.Y + box.Height);
+            Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+        }
+    }
+
+    /// <summary>A scissor in screen pixels; <see cref="On"/> false for none.</summary>
+    private readonly record struct ScissorBox(bool On, float X, float Y, float Width, float Height);
 
     private static Color Glow(Color c) => new(c.R, c.G, c.B, (byte)(c.A * HoverGlow));
 

@@ -37,6 +37,12 @@ public sealed class InputState
     /// <summary>Primary pointer button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>
+    /// The mouse wheel's movement this frame, in notches (positive = turned away from the player, which scrolls
+    /// towards the start). The desktop layer sets it before each tick; the loop clears it at the end of the tick.
+    /// </summary>
+    public float WheelDelta { get; set; }
+
     /// <summary>The window lost the input focus this frame (the desktop layer sets it before each tick; a running match pauses).</summary>
     public bool FocusLost { get; set; }
 
@@ -107,5 +113,6 @@ public sealed class InputState
     {
         TypedCharacters.Clear();
         _repeated = 0;
+        WheelDelta = 0f;
     }
 }

@@ -16,8 +16,13 @@ namespace Reefbite.Engine.UI;
 /// (<see cref="UiSelectable.IsHovered"/>);</item>
 /// <item>the focused text input takes the frame's typing;</item>
 /// <item>keyboard and pad navigation: Tab, the arrows and the D-pad move <see cref="FocusedSelectable"/>, Enter, Space
-/// and pad A press it (see <see cref="KeyboardMode"/>).</item>
+/// and pad A press it (see <see cref="KeyboardMode"/>);</item>
+/// <item>scroll views (<see cref="UiScrollView"/>): the wheel scrolls the innermost one under the pointer that has
+/// room to scroll, a press on one that moves past its drag threshold drags it (and cancels the press of the widget
+/// under it), and each glides a frame towards its target.</item>
 /// </list>
+/// Under a scroll view every rect is clipped to the viewport (<see cref="UiRect.ClipRect"/>): the pointer reaches it
+/// only inside the viewport, and a viewport with room to scroll takes presses (to be dragged) like a blocking rect.
 /// The desktop layer calls <see cref="SetScreenSize"/> before the tick and <see cref="Layout"/> again just before
 /// drawing <see cref="DrawList"/>, so objects shown or hidden later in the frame are drawn right. No allocation in
 /// steady state. Main thread only.
@@ -25,6 +30,10 @@ namespace Reefbite.Engine.UI;
 public sealed class UiCanvas : Behaviour
 {
     private readonly List<UiRect> _drawList = new();
+    private readonly List<UiScrollView> _scrollViews = new();
+    private UiScrollView? _dragView;
+    private Vector2 _dragFrom;
+    private Vector2 _dragStartOffset;
     private readonly UiNavigator _navigator;
     private UiSelectable? _pressTarget;
     private UiSelectable? _hovered;
@@ -145,6 +154,7 @@ public sealed class UiCanvas : Behaviour
         CanvasSize = size;
 
         _drawList.Clear();
+        _scrollViews.Clear();
         if (IsDestroyed || !GameObject.ActiveInHierarchy)
         {
             return;
@@ -154,24 +164,28 @@ public sealed class UiCanvas : Behaviour
         if (own is not null)
         {
             own.LayoutAsRoot(this, size, out root);
+            own.SetClip(null, null);
+            own.ScrollView = null;
             _drawList.Add(own);
         }
-        LayoutChildren(GameObject, root);
+        LayoutChildren(GameObject, root, null, null, null);
     }
 
-    private void LayoutChildren(SceneObject parent, in LayoutFrame frame)
+    // `scroll`: the scroll view on the parent rect, whose content is moved by its offset. `clip`/`clipOwner`: the
+    // viewports above, overlapped, and the innermost one's rect.
+    private void LayoutChildren(SceneObject parent, in LayoutFrame frame, UiScrollView? scroll, UiRectF? clip, UiRect? clipOwner)
     {
         var children = parent.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveInHierarchy || child.IsDestroyed || !FindRect(child, out var rect))
+            if (!child.ActiveInHierarchy || child.IsDestroyed || !FindRect(child, out var rect, out var view, out var grid))
             {
                 continue;
             }
             if (rect is null)
             {
-                LayoutChildren(child, frame);
+                LayoutChildren(child, frame, scroll, clip, clipOwner);
                 continue;
             }
             var label = rect.Label;
@@ -179,17 +193,39 @@ public sealed class UiCanvas : Behaviour
             {
                 rect.SizeDelta = label.Measure(_measurer);
             }
-            rect.LayoutIn(this, frame, CanvasSize.Y, out var own);
+            if (grid is not null)
+            {
+                var height = grid.Arrange(rect.SizeIn(frame).X);
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, height - rect.AnchorSpanY(frame));
+            }
+            var shift = Vector2.Zero;
+            if (scroll is not null && scroll.Content == rect)
+            {
+                var s = rect.Scale;
+                shift = scroll.Clamp(rect.SizeIn(frame) * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)), frame.Size);
+            }
+            rect.LayoutIn(this, frame, CanvasSize.Y, out var own, shift);
+            rect.SetClip(clip, clipOwner);
+            rect.ScrollView = view;
             _drawList.Add(rect);
-            LayoutChildren(child, own);
+            if (view is null)
+            {
+                LayoutChildren(child, own, null, clip, clipOwner);
+                continue;
+            }
+            _scrollViews.Add(view);
+            var viewport = rect.ScreenRect;
+            LayoutChildren(child, own, view, clip is { } outer ? outer.Intersect(viewport) : viewport, rect);
         }
     }
 
-    // One look through the object's parts for its rect (the first one not destroyed), in place of a search
-    // for each kind. False when it holds a canvas of its own, which lays out its own subtree.
-    private static bool FindRect(SceneObject o, out UiRect? rect)
+    // One look through the object's parts for its rect (the first one not destroyed), its scroll view and its grid,
+    // in place of a search for each kind. False when it holds a canvas of its own, which lays out its own subtree.
+    private static bool FindRect(SceneObject o, out UiRect? rect, out UiScrollView? scroll, out UiGridLayout? grid)
     {
         rect = null;
+        scroll = null;
+        grid = null;
         var parts = o.ComponentList;
         for (var i = 0; i < parts.Count; i++)
         {
@@ -202,9 +238,17 @@ public sealed class UiCanvas : Behaviour
             {
                 return false;
             }
-            if (rect is null && c is UiRect r)
+            switch (c)
             {
-                rect = r;
+                case UiRect r when rect is null:
+                    rect = r;
+                    break;
+                case UiScrollView v when scroll is null:
+                    scroll = v;
+                    break;
+                case UiGridLayout g when grid is null:
+                    grid = g;
+                    break;
             }
         }
         return true;
@@ -221,22 +265,50 @@ public sealed class UiCanvas : Behaviour
         return top?.Selectable is { CanTakePointer: true } widget ? widget : null;
     }
 
-    /// <summary>The rect a press at <paramref name="screenPoint"/> would land on (a widget's or a blocker's), or null.</summary>
+    /// <summary>
+    /// The rect a press at <paramref name="screenPoint"/> would land on (a widget's, a blocker's or a scroll view's
+    /// viewport, while it has room to scroll), or null. A rect under a scroll view is reached only inside the viewport.
+    /// </summary>
     internal UiRect? TopTargetAt(Vector2 screenPoint)
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
             var rect = _drawList[i];
-            if (rect.IsDestroyed || !rect.GameObject.ActiveInHierarchy || !rect.ScreenRect.Contains(screenPoint))
+            if (rect.IsDestroyed || !rect.GameObject.ActiveInHierarchy || !rect.Reaches(screenPoint))
             {
                 continue;
             }
-            if (rect.Selectable is { CanTakePointer: true } || rect.BlocksInput)
+            if (rect.Selectable is { CanTakePointer: true } || rect.BlocksInput || rect.ScrollView is { IsDestroyed: false, CanScroll: true })
             {
                 return rect;
             }
         }
         return null;
+    }
+
+    /// <summary>The innermost scroll view laid out above (or on) <paramref name="rect"/>'s object, or null; with <paramref name="roomOnly"/> only one that has room to scroll.</summary>
+    private UiScrollView? ScrollViewOver(UiRect? rect, bool roomOnly)
+    {
+        for (var o = rect?.GameObject; o is not null && o != GameObject; o = o.Parent)
+        {
+            if (o.GetComponent<UiRect>() is { ScrollView: { IsDestroyed: false } view } && (!roomOnly || view.CanScroll))
+            {
+                return view;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Scrolls every scroll view above <paramref name="rect"/> just enough to show it (gliding when <paramref name="smooth"/>).</summary>
+    internal void ScrollIntoView(UiRect rect, bool smooth)
+    {
+        for (var o = rect.GameObject.Parent; o is not null && o != GameObject; o = o.Parent)
+        {
+            if (o.GetComponent<UiRect>() is { ScrollView: { IsDestroyed: false } view })
+            {
+                view.ScrollIntoView(rect, smooth);
+            }
+        }
     }
 
     /// <summary>Whether a press at <paramref name="screenPoint"/> would be taken by this UI (a widget or a blocker).</summary>
@@ -273,6 +345,68 @@ public sealed class UiCanvas : Behaviour
             }
         }
         _navigator.Update(input, typing: focused is not null);
+        UpdateScrolling(input);
+    }
+
+    // The wheel, then every scroll view's glide.
+    private void UpdateScrolling(InputState input)
+    {
+        if (input.WheelDelta != 0f && ScrollViewOver(TopTargetAt(input.PointerPosition), roomOnly: true) is { } wheeled)
+        {
+            wheeled.Wheel(input.WheelDelta);
+        }
+        var dt = Scene.Clock.UnscaledDeltaTime;
+        for (var i = 0; i < _scrollViews.Count; i++)
+        {
+            var view = _scrollViews[i];
+            if (!view.IsDragging)
+            {
+                view.Step(dt);
+            }
+        }
+    }
+
+    // A press on a scroll view becomes a drag once it has moved past the view's threshold along an axis it scrolls:
+    // the widget that took the press lets it go without a click, and the content follows the pointer.
+    private void UpdateDrag(InputState input)
+    {
+        var view = _dragView;
+        if (view is null)
+        {
+            return;
+        }
+        var viewport = view.Viewport;
+        if (!input.PointerHeld || view.IsDestroyed || viewport is null || !view.GameObject.ActiveInHierarchy)
+        {
+            EndDrag();
+            return;
+        }
+        var scale = viewport.ScreenScale;
+        var moved = (input.PointerPosition - _dragFrom) / new Vector2(MathF.Max(1e-4f, scale.X), MathF.Max(1e-4f, scale.Y));
+        moved = new Vector2(view.Horizontal ? moved.X : 0f, view.Vertical ? moved.Y : 0f);
+        if (!view.IsDragging)
+        {
+            if (moved.LengthSquared() <= view.DragThreshold * view.DragThreshold)
+            {
+                return;
+            }
+            view.IsDragging = true;
+            if (_pressTarget is not null)
+            {
+                CancelPress(_pressTarget);
+            }
+        }
+        // Content follows the pointer: dragging up scrolls on down, dragging left scrolls on right.
+        view.DragTo(_dragStartOffset - moved);
+    }
+
+    private void EndDrag()
+    {
+        if (_dragView is not null)
+        {
+            _dragView.IsDragging = false;
+            _dragView = null;
+        }
     }
 
     // The hovered widget: the one a press would reach, unless a press held elsewhere is being dragged; none while
@@ -329,7 +463,9 @@ public sealed class UiCanvas : Behaviour
         _pressTaken = false;
         SetHovered(null);
         _navigator.Reset();
+        EndDrag();
         _drawList.Clear();
+        _scrollViews.Clear();
     }
 
     private void ProcessPointer()
@@ -350,8 +486,16 @@ public sealed class UiCanvas : Behaviour
             {
                 CancelPress(_pressTarget); // a release was missed; never leave a widget pressed
             }
-            var hit = HitTest(position, out var blocked);
-            _pressTaken = blocked;
+            var top = TopTargetAt(position);
+            var hit = top?.Selectable is { CanTakePointer: true } widget ? widget : null;
+            _pressTaken = top is not null;
+            EndDrag();
+            if (ScrollViewOver(top, roomOnly: true) is { } view)
+            {
+                _dragView = view;
+                _dragFrom = position;
+                _dragStartOffset = view.ScrollOffset;
+            }
             _navigator.PointerPressed(hit);
             if (_focused is not null && _focused != hit)
             {
@@ -368,6 +512,7 @@ public sealed class UiCanvas : Behaviour
         {
             _pressTarget.PointerDrag(position);
         }
+        UpdateDrag(input);
         if (input.PointerReleased && _pressTarget is not null)
         {
             var target = _pressTarget;

@@ -11,7 +11,8 @@ namespace Reefbite.Engine.UI;
 /// It can focus the buttons, toggles and text inputs of the last layout that are shown, interactable and
 /// <see cref="UiSelectable.Focusable"/>, lie under the top-most shown <see cref="UiRect.Modal"/> rect (anywhere on the
 /// canvas while there is none) and would take a press at their centre — so nothing dimmed or blocked behind a popup
-/// or a "can't press" panel is reachable. Tab and Shift+Tab step through them in reading order (rows from the top,
+/// or a "can't press" panel is reachable. A widget scrolled out of its <see cref="UiScrollView"/> counts when the
+/// viewport itself is reachable there, and focusing one scrolls it into view. Tab and Shift+Tab step through them in reading order (rows from the top,
 /// each row left to right, wrapping round); an arrow or a D-pad direction goes to the nearest one that way, one in
 /// line with the focus (overlapping it across the move) before any other, and stays put when there is none.
 /// </para>
@@ -47,6 +48,7 @@ internal sealed class UiNavigator
     private UiSelectable? _focused;
     private Key _pressKey;
     private UiSelectable? _lastSeen;
+    private bool _keysBefore;
     private double _placedAt = double.NegativeInfinity;
 
     public UiNavigator(UiCanvas canvas) => _canvas = canvas;
@@ -99,7 +101,12 @@ internal sealed class UiNavigator
     public void Update(InputState input, bool typing)
     {
         Navigate(input, typing);
+        if (KeyboardMode && _focused is { Rect: { ClipOwner: not null } rect } && (_focused != _lastSeen || !_keysBefore))
+        {
+            _canvas.ScrollIntoView(rect, smooth: true); // the focus moved (or was first shown) in a scroll view: bring it into sight
+        }
         _lastSeen = _focused;
+        _keysBefore = KeyboardMode;
     }
 
     private void Navigate(InputState input, bool typing)
@@ -261,12 +268,24 @@ internal sealed class UiNavigator
                 continue;
             }
             var r = rect.ScreenRect;
-            if (r.Width <= 0f || r.Height <= 0f || _canvas.TopTargetAt(r.Center) is not { } top || !top.GameObject.IsUnder(widget.GameObject))
+            if (r.Width <= 0f || r.Height <= 0f || !Reachable(rect, widget))
             {
                 continue;
             }
             _candidates.Add(new Candidate(widget, r));
         }
+    }
+
+    // A press at the widget's centre would reach it; or, for one scrolled (partly) out of its viewport, a press on the
+    // viewport where it is nearest would reach the scroll view's subtree: nothing covers the list it is in.
+    private bool Reachable(UiRect rect, UiSelectable widget)
+    {
+        var centre = rect.ScreenRect.Center;
+        if (rect.ClipRect is { } clip && rect.ClipOwner is { } owner && !clip.Contains(centre))
+        {
+            return clip.Width > 0f && clip.Height > 0f && _canvas.TopTargetAt(clip.ClampPoint(centre)) is { } below && below.GameObject.IsUnder(owner.GameObject);
+        }
+        return _canvas.TopTargetAt(centre) is { } top && top.GameObject.IsUnder(widget.GameObject);
     }
 
     private int IndexOf(UiSelectable widget)

@@ -72,6 +72,18 @@ public sealed class UiRect : Component
     /// <summary>The label on the same object, if any (for fit-to-text).</summary>
     internal UiLabel? Label { get; set; }
 
+    /// <summary>
+    /// The screen rect (pixels, y down) this rect is drawn clipped to and can be pointed at within — the overlap of the
+    /// viewports of the <see cref="UiScrollView"/>s above it — or null when none is. Written by the last layout pass.
+    /// </summary>
+    public UiRectF? ClipRect { get; private set; }
+
+    /// <summary>The innermost scroll view's viewport rect above this one (whose clip <see cref="ClipRect"/> is), or null.</summary>
+    public UiRect? ClipOwner { get; private set; }
+
+    /// <summary>The scroll view on the same object, as found by the last layout pass, or null.</summary>
+    public UiScrollView? ScrollView { get; internal set; }
+
     /// <summary>Stretches the rect over its parent, inset by <paramref name="inset"/> reference pixels on every side.</summary>
     public UiRect StretchToParent(float inset = 0f)
     {
@@ -122,14 +134,33 @@ public sealed class UiRect : Component
         Store(canvas, own, canvasSize.Y);
     }
 
-    /// <summary>Lays this rect out inside <paramref name="parent"/> (canvas reference space, y up).</summary>
-    internal void LayoutIn(UiCanvas canvas, in LayoutFrame parent, float canvasHeight, out LayoutFrame own)
+    /// <summary>The size this rect gets inside <paramref name="parent"/>, before any scale.</summary>
+    internal Vector2 SizeIn(in LayoutFrame parent) => Vector2.Max(Vector2.Zero, ((AnchorMax - AnchorMin) * parent.Size) + SizeDelta);
+
+    /// <summary>The vertical span its anchors give it inside <paramref name="parent"/>.</summary>
+    internal float AnchorSpanY(in LayoutFrame parent) => (AnchorMax.Y - AnchorMin.Y) * parent.Size.Y;
+
+    /// <summary>Sets the clip written with the layout (null for none).</summary>
+    internal void SetClip(UiRectF? clip, UiRect? owner)
+    {
+        ClipRect = clip;
+        ClipOwner = owner;
+    }
+
+    /// <summary>Whether a pointer at <paramref name="screenPoint"/> may reach this rect: inside it and inside its clip.</summary>
+    internal bool Reaches(Vector2 screenPoint) => ScreenRect.Contains(screenPoint) && (ClipRect is not { } clip || clip.Contains(screenPoint));
+
+    /// <summary>
+    /// Lays this rect out inside <paramref name="parent"/> (canvas reference space, y up), moved by
+    /// <paramref name="shift"/> (a scroll view's offset for its content).
+    /// </summary>
+    internal void LayoutIn(UiCanvas canvas, in LayoutFrame parent, float canvasHeight, out LayoutFrame own, Vector2 shift = default)
     {
         var anchorMin = AnchorMin * parent.Size;
         var anchorMax = AnchorMax * parent.Size;
         var span = anchorMax - anchorMin;
         var size = Vector2.Max(Vector2.Zero, span + SizeDelta);
-        var pivotPoint = anchorMin + span * Pivot + AnchoredPosition;
+        var pivotPoint = anchorMin + span * Pivot + AnchoredPosition + shift;
         var bottomLeft = pivotPoint - Scale * size * Pivot;
         own = new LayoutFrame(parent.Origin + parent.Scale * bottomLeft, parent.Scale * Scale, size);
         Store(canvas, own, canvasHeight);
