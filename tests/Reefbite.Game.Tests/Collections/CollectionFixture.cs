@@ -173,6 +173,11 @@ internal sealed class CollectionFixture
         ui._levelTextEndGame = Label(scene, "LevelTextEndGame", ui._level);
         (ui._noticeFishObjAfterEndGame, ui._notiFishAfterEndGame) = Badge(scene, "NoticeFishAfterEndGame", results);
         (ui._noticeMapObjAfterEndGame, ui._notiMapAfterEndGame) = Badge(scene, "NoticeMapAfterEndGame", results);
+        ui._parent = Node(scene, "KillIcon", results).GetComponent<UiRect>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui._listBonusEffects.Add(Node(scene, "Bonus" + i, results, active: false).GetComponent<UiRect>()!);
+        }
 
         ui._unlockFishPanel = Node(scene, "UnlockFishPanel", canvas, active: false);
         ui._fishUnlockSucceed = Node(scene, "FishUnlockSucceed", ui._unlockFishPanel);
