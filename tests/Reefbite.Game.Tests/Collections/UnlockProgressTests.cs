@@ -151,6 +151,30 @@ public class UnlockProgressTests
     }
 
     [Fact]
+    public void ABarOffScreenEndsAtOnceAndOneCutShortByLeavingLeavesTheNextOneWhole()
+    {
+        var f = CollectionFixture.Start(BravoAt(0));
+        var ui = f.UI;
+        ui._canPlus = true;
+        ui.RenUnlockFish();
+        ui._countKill = 2;
+        ui.Progress(); // the results panel is not up: nothing to animate
+        Assert.Equal(0.2f, f.UnlockCard(CollectionFixture.Bravo)._fill!.FillAmount, 4);
+        Assert.False(CollectionFixture.Shown(ui._cantPressButton));
+        Assert.False(ui._isProgressing);
+
+        f.EndMatch(3);
+        f.Run(0.5);
+        f.LeaveResults(); // a key press gets past the blocker during the bar's wait
+        f.EndMatch(1);
+        f.Run(3);
+        f.UnlockCard(CollectionFixture.Bravo).Reward();
+        Assert.Equal(7, f.UnlockCard(CollectionFixture.Bravo)._progressFill);
+        f.Run(3);
+        Assert.False(CollectionFixture.Shown(ui._cantPressButton));
+    }
+
+    [Fact]
     public void ReachingLevel25StoresItAndLaterMatchesAddNothing()
     {
         var store = BravoAt(9, level: 24);
