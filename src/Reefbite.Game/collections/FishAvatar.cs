@@ -18,10 +18,20 @@ public sealed class FishAvatar : Behaviour
     /// <summary>Shows the hat slot with <paramref name="sprite"/>.</summary>
     public void SetHat(string sprite)
     {
+        _hat = sprite;
+        if (_skeleton is not null)
+        {
+            _skeleton.HatSpriteId = sprite;
+        }
     }
 
     /// <summary>Hides the hat slot.</summary>
     public void DisableHat()
     {
+        _hat = null;
+        if (_skeleton is not null)
+        {
+            _skeleton.HatSpriteId = null;
+        }
     }
 }

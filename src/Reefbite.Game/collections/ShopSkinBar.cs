@@ -1,5 +1,6 @@
 using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.UI;
+using Reefbite.Game.Screens;
 
 namespace Reefbite.Game.Collections;
 
@@ -16,10 +17,18 @@ public sealed class ShopSkinBar : Behaviour
     /// <summary>Shows only <paramref name="type"/>'s label and makes it the current tab.</summary>
     public void SetTypeSkinInShop(TypeSkinInShop type)
     {
+        skinButton?.SetActive(type == TypeSkinInShop.Fish);
+        hatButton?.SetActive(type == TypeSkinInShop.Hat);
+        swordButton?.SetActive(type == TypeSkinInShop.Sword);
+        trailButton?.SetActive(type == TypeSkinInShop.Trail);
+        typeSkin = type;
     }
 
     /// <summary>Steps to the next tab (after the last, the first) and shows it.</summary>
     public void SwitchTypeSkin()
     {
+        var next = typeSkin >= TypeSkinInShop.Trail || typeSkin < TypeSkinInShop.Fish ? TypeSkinInShop.Fish : typeSkin + 1;
+        SetTypeSkinInShop(next);
+        UIManager.instance?.SettingShopSkin(next);
     }
 }

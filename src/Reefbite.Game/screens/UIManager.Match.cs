@@ -82,6 +82,7 @@ public sealed partial class UIManager
     {
         Setup();
         LoadProfile();
+        InitCollections();
         // The background music loops from here on and never stops; the loaded settings mute it or not.
         MusicsManager.Instance?.PlayLoop(_soundBackground, 0, SourceAudio.Music, 1f);
         if (autoStartMode is { } m)
