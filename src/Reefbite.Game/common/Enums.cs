@@ -93,18 +93,3 @@ public enum SourceAudio
     /// <summary>Coin sounds.</summary>
     Coin = 3,
 }
-
-/// <summary>State of one fish of the collection, stored as an int.</summary>
-public enum FishSelectState
-{
-    /// <summary>Owned, not chosen.</summary>
-    Select = 0,
-    /// <summary>Owned and chosen.</summary>
-    Selected = 1,
-    /// <summary>Not reachable yet.</summary>
-    Lock = 2,
-    /// <summary>Being unlocked.</summary>
-    Progress = 3,
-    /// <summary>Only from the battle pass.</summary>
-    BattlePass = 4,
-}

@@ -1,6 +1,5 @@
 using Reefbite.Game.Collections;
 using Reefbite.Game.Common;
-using FishSelectState = Reefbite.Game.Collections.FishSelectState;
 using Reefbite.Game.Save;
 
 namespace Reefbite.Game.Screens;

@@ -7,7 +7,6 @@ using Reefbite.Engine.UI;
 using Reefbite.Game.Authoring;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Common;
-using FishSelectState = Reefbite.Game.Collections.FishSelectState;
 using Reefbite.Game.Match;
 using Reefbite.Game.Save;
 using Reefbite.Game.Screens;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Reefbite.Engine.UI;
 using Reefbite.Game.Collections;
-using FishSelectState = Reefbite.Game.Collections.FishSelectState;
 
 namespace Reefbite.Game.Tests.Collections;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Save;
-using FishSelectState = Reefbite.Game.Collections.FishSelectState;
 
 namespace Reefbite.Game.Tests.Collections;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Save;
-using FishSelectState = Reefbite.Game.Collections.FishSelectState;
+using Reefbite.Game.Collections;
 
 namespace Reefbite.Game.Tests.Collections;
 

@@ -1,6 +1,6 @@
 using Reefbite.Engine.Persistence;
 using Reefbite.Game.Save;
-using FishSelectState = Reefbite.Game.Collections.FishSelectState;
+using Reefbite.Game.Collections;
 
 namespace Reefbite.Game.Tests.Collections;
 
