@@ -267,8 +267,10 @@ public static partial class GameSceneBuilder
         ui._levelTextEndGame = levelText.AddComponent(new UiLabel { FontSize = 30f, Color = FlowGold, Text = "LEVEL 1", Ellipsize = true });
         ui._level = level;
 
-        var next = UiNode(scene, "NextFish", side);
-        next.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(380f, 28f));
+        // Under the level, and gone with it once every fish is unlocked.
+        var next = UiNode(scene, "NextFish", level);
+        var nextRect = next.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(-14f, -12f), new Vector2(380f, 28f));
+        nextRect.Pivot = new Vector2(0.5f, 1f);
         next.AddComponent(new UiLabel { FontSize = 20f, Color = FlowTitle, Text = "NEXT FISH  \u00b7  TAP FOR A BONUS", Ellipsize = true });
         var area = UiNode(scene, "FishUnlockParent", side);
         area.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), UnlockCardSize);

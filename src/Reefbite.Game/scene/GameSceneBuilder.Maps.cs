@@ -9,7 +9,7 @@ namespace Reefbite.Game.Authoring;
 public static partial class GameSceneBuilder
 {
     /// <summary>The map panel's card.</summary>
-    public static readonly Vector2 MapPanelSize = new(1220f, 560f);
+    public static readonly Vector2 MapPanelSize = new(1220f, 480f);
 
     /// <summary>The map panel: "MAPS" over the row the map cards stand in, and a close button. Built hidden.</summary>
     private static void BuildMapPanel(EngineScene scene, SceneObject canvas, UIManager ui)
