@@ -183,7 +183,8 @@ public static partial class GameSceneBuilder
         panelRect.Modal = true;
         panel.AddComponent(new UiImage { SpriteId = "ui/white", Color = FlowDeep });
         var card = UiNode(scene, "Card", panel);
-        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 600f));
+        // The results at the left, the next fish's card at the right.
+        card.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(ResultsCardX, 0f), ResultsCardSize);
         card.AddComponent(new UiImage { SpriteId = "ui/popup" });
 
         // Top to bottom: the headline picture and its word, the rank, the kills, the buttons.
@@ -237,6 +238,52 @@ public static partial class GameSceneBuilder
         var settings = FlowButton(scene, card, ui, "SettingsButton", ButtonIds.SettingsResults, null, "ui/icon/settings", FlowGrey, ui.OpenSettingPopup);
         settings.Rect!.Place(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(60f, 60f));
         ui._endGamePanel = panel;
+        BuildResultsUnlock(scene, panel, ui);
+    }
+
+    /// <summary>The results card's size and where it sits (its centre's offset from the screen's).</summary>
+    public static readonly Vector2 ResultsCardSize = new(640f, 600f), ResultsUnlockSize = new(420f, 600f);
+    /// <summary>Offsets of the results card and of the unlock card beside it.</summary>
+    public const float ResultsCardX = -225f, ResultsUnlockX = 335f;
+
+    /// <summary>
+    /// The card beside the results: the profile level on its plate, the next fish's unlock card (its bar fills with
+    /// the match's kills; a press takes the bonus), and the shop and the maps with their badges.
+    /// </summary>
+    private static void BuildResultsUnlock(EngineScene scene, SceneObject panel, UIManager ui)
+    {
+        var side = UiNode(scene, "UnlockCard", panel);
+        side.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(ResultsUnlockX, 0f), ResultsUnlockSize);
+        side.AddComponent(new UiImage { SpriteId = "ui/popup" });
+
+        var level = UiNode(scene, "Level", side);
+        level.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(14f, -26f), new Vector2(240f, 58f));
+        level.AddComponent(new UiImage { SpriteId = "ui/plate", Color = new UiColor(255, 255, 255, 230) });
+        var badge = UiNode(scene, "LevelBadge", level);
+        badge.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(72f, 72f));
+        badge.AddComponent(new UiImage { SpriteId = "ui/level_badge", PreserveAspect = true });
+        var levelText = UiNode(scene, "LevelText", level);
+        levelText.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(180f, 50f));
+        ui._levelTextEndGame = levelText.AddComponent(new UiLabel { FontSize = 30f, Color = FlowGold, Text = "LEVEL 1", Ellipsize = true });
+        ui._level = level;
+
+        // Under the level, and gone with it once every fish is unlocked.
+        var next = UiNode(scene, "NextFish", level);
+        var nextRect = next.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(-14f, -12f), new Vector2(380f, 28f));
+        nextRect.Pivot = new Vector2(0.5f, 1f);
+        next.AddComponent(new UiLabel { FontSize = 20f, Color = FlowTitle, Text = "NEXT FISH  \u00b7  TAP FOR A BONUS", Ellipsize = true });
+        var area = UiNode(scene, "FishUnlockParent", side);
+        area.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -130f), UnlockCardSize);
+        ui._fishUnlockParent = area;
+
+        var shop = FlowButton(scene, side, ui, "ShopButton", ButtonIds.ResultsShop, "SHOP", "ui/icon/shop", FlowBlue, ui.OpenFishSelectFromEndGame);
+        shop.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(-100f, 30f), new Vector2(180f, 70f));
+        ui._noticeFishObjAfterEndGame = HomeKit.Badge(scene, shop.GameObject, "Badge", out var fishCount);
+        ui._notiFishAfterEndGame = fishCount;
+        var map = FlowButton(scene, side, ui, "MapButton", ButtonIds.ResultsMap, "MAPS", "ui/icon/map", FlowBlue, ui.OpenMapSelectFromEndGame);
+        map.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(100f, 30f), new Vector2(180f, 70f));
+        ui._noticeMapObjAfterEndGame = HomeKit.Badge(scene, map.GameObject, "Badge", out var mapCount);
+        ui._notiMapAfterEndGame = mapCount;
     }
 
     /// <summary>A popup: the screen dimmed behind (presses stop there), and a card with its title on a ribbon.</summary>

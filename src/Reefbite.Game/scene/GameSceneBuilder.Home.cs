@@ -101,8 +101,8 @@ public static partial class GameSceneBuilder
         Image(glow, "ui/glow", new UiColor(120, 200, 255, 90));
         Label(scene, home, "Title", "REEFBITE", 112f, Top, new Vector2(0f, -52f), new Vector2(960f, 136f), Title);
         Label(scene, home, "Tagline", "EAT  \u00b7  GROW  \u00b7  SURVIVE", 26f, Top, new Vector2(0f, -186f), new Vector2(700f, 36f), Gold);
-        var emblem = Placed(scene, "Emblem", home, Centre, new Vector2(0f, 10f), new Vector2(190f, 190f));
-        Image(emblem, "ui/emblem", keepAspect: true);
+        // The chosen fish, wearing its hat, on a pedestal in the middle: the player's own fish.
+        (ui._parentAvatar1, ui._avatarParent) = AvatarDisplay(scene, home, new Vector2(0f, 232f), new Vector2(330f, 220f), 300f);
 
         // The player's name (opens the name popup) and the profile level under it.
         var name = Button(scene, ui, home, ButtonIds.Name, ui.OpenChangeNamePopup, TopLeft, new Vector2(24f, -24f), new Vector2(340f, 68f), new UiColor(14, 40, 76, 220), sprite: "ui/btn_flat");
@@ -115,10 +115,21 @@ public static partial class GameSceneBuilder
         ui._levelText = Label(scene, level, "LevelText", "LEVEL 1", 28f, Centre, new Vector2(26f, 0f), new Vector2(150f, 48f), Gold);
 
         // Settings, and the parts still to come, down the right edge.
+        // Settings and the gem balance at the top right; the shop, the maps and the battle pass down the right edge,
+        // the shop and the maps each with the badge counting what waits there.
         Button(scene, ui, home, ButtonIds.SettingsHome, ui.OpenSettingPopupMainHome, TopRight, new Vector2(-24f, -24f), new Vector2(84f, 84f), Blue, icon: "settings");
-        FeatureButton(scene, ui, home, ButtonIds.Shop, "shop", "SHOP", 0);
-        FeatureButton(scene, ui, home, ButtonIds.Map, "map", "MAP", 1);
-        FeatureButton(scene, ui, home, ButtonIds.BattlePass, "battle_pass", "BATTLE PASS", 2);
+        if (Gems(scene) is { } gems)
+        {
+            gems.gemText = GemCounter(scene, home, TopRight, new Vector2(-128f, -38f), new Vector2(180f, 58f));
+        }
+        var shop = FeatureButton(scene, ui, home, ButtonIds.Shop, ui.OpenFishSelect, "shop", "SHOP", 0);
+        ui._noticeShopObject = Badge(scene, shop, "Badge", out var shopCount);
+        ui._notificationShop = shopCount;
+        var map = FeatureButton(scene, ui, home, ButtonIds.Map, ui.OpenMapSelect, "map", "MAP", 1);
+        ui._noticeMapObject = Badge(scene, map, "Badge", out var mapCount);
+        ui._notificationMap = mapCount;
+        // The battle pass opens the shop until it has a screen of its own.
+        FeatureButton(scene, ui, home, ButtonIds.BattlePass, ui.OpenFishSelect, "battle_pass", "BATTLE PASS", 2);
 
         // The two modes, side by side at the bottom; the sword mode wears its lock until it is earned.
         var play = Button(scene, ui, home, ButtonIds.Play, ui.BubbleEffect_Play, Bottom, new Vector2(-180f, 48f), new Vector2(330f, 116f), Green, "PLAY", "play", 50f);
@@ -138,13 +149,14 @@ public static partial class GameSceneBuilder
         home.AddComponent(new HomeScreen { ui = ui });
     }
 
-    private static void FeatureButton(EngineScene scene, UIManager ui, SceneObject home, string id, string icon, string caption, int row)
+    private static SceneObject FeatureButton(EngineScene scene, UIManager ui, SceneObject home, string id, Action open, string icon, string caption, int row)
     {
-        var button = Button(scene, ui, home, id, () => ui.ComingSoonPopup(caption), TopRight, new Vector2(-24f, -140f - row * 124f), new Vector2(84f, 84f), Blue, icon: icon);
+        var button = Button(scene, ui, home, id, open, TopRight, new Vector2(-24f, -140f - row * 124f), new Vector2(84f, 84f), Blue, icon: icon);
         var label = Label(scene, button.GameObject, "Caption", caption, 18f, Bottom, Vector2.Zero, new Vector2(150f, 26f), Quiet);
         var r = label.GameObject.GetComponent<UiRect>()!;
         r.Pivot = Top;
         r.AnchoredPosition = new Vector2(0f, -4f);
+        return button.GameObject;
     }
 
     private static void BuildTutorial(EngineScene scene, SceneObject canvas, UIManager ui)

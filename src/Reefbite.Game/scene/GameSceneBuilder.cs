@@ -379,9 +379,14 @@ public static partial class GameSceneBuilder
         });
         BuildLeaderboard(scene, hud, ui, content);
         BuildHomeInMatch(scene, hud, ui);
-        // Drawn in this order: home under the match flow's panels, the popups over both, the curtain on top.
+        // Drawn in this order: home under the match flow's panels; the shop and the maps over the results (they open
+        // from there too); the unlock panels over those; the popups over all of them; the curtain on top.
         BuildHomePanels(scene, canvasObject, ui, content);
         BuildFlowPanels(scene, canvasObject, ui, content);
+        BuildShop(scene, canvasObject, ui);
+        BuildMapPanel(scene, canvasObject, ui);
+        BuildUnlockPanels(scene, canvasObject, ui);
+        AssignCardMakers(scene, ui);
         BuildPopups(scene, canvasObject, ui, content);
         BuildCurtain(scene, canvasObject, ui);
         for (var i = 1; i <= ui.waitingSlots; i++)

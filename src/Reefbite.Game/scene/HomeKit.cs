@@ -113,6 +113,60 @@ internal static class HomeKit
         return (root, card, header);
     }
 
+    /// <summary>
+    /// A red counter badge ("ui/badge") over the top-right corner of <paramref name="parent"/>, built hidden with its
+    /// count "0": the screens count in the label's text and show the badge while it is above 0.
+    /// </summary>
+    public static SceneObject Badge(EngineScene scene, SceneObject parent, string name, out UiLabel count, float size = 40f)
+    {
+        var badge = Placed(scene, name, parent, TopRight, new Vector2(size * 0.3f, size * 0.3f), new Vector2(size, size), active: false);
+        Image(badge, "ui/badge", keepAspect: true);
+        count = Label(scene, badge, "Count", "0", size * 0.55f, Centre, new Vector2(0f, 1f), new Vector2(size, size * 0.8f), UiColor.White);
+        return badge;
+    }
+
+    /// <summary>A progress bar: a "ui/bar_frame" with a "ui/bar_fill" filling left to right inside it and "n/m" over both.</summary>
+    public static (UiImage Frame, UiImage Fill, UiLabel Text) Bar(EngineScene scene, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var frame = Placed(scene, "Progress", parent, anchor, position, size);
+        var frameImage = Image(frame, "ui/bar_frame");
+        var fill = Stretched(scene, "Fill", frame, MathF.Min(6f, size.Y * 0.18f));
+        var fillImage = fill.AddComponent(new UiImage { SpriteId = "ui/bar_fill", Color = Gold, FillMethod = UiFillMethod.Horizontal, FillAmount = 0f });
+        var text = Label(scene, frame, "Text", "0/1", fontSize, Centre, new Vector2(0f, 1f), new Vector2(size.X - 8f, size.Y), UiColor.White);
+        return (frameImage, fillImage, text);
+    }
+
+    /// <summary>
+    /// A card's main button, not bound (the screens bind their cards): its face image (the state's face sprite
+    /// goes here) and its caption over it.
+    /// </summary>
+    public static (UiButton Button, UiImage Face, UiLabel Caption) FaceButton(EngineScene scene, SceneObject parent, string face, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var o = Placed(scene, "MainButton", parent, anchor, position, size);
+        var image = Image(o, face);
+        var button = o.AddComponent(new UiButton { TargetImage = image });
+        var caption = Label(scene, o, "Caption", "", fontSize, Centre, new Vector2(0f, 1f), new Vector2(size.X - 16f, size.Y), UiColor.White);
+        return (button, image, caption);
+    }
+
+    /// <summary>A gem balance: the "ui/gem" icon and the count on a dark plate.</summary>
+    public static UiLabel GemCounter(EngineScene scene, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var plate = Placed(scene, "Gems", parent, anchor, position, size);
+        Image(plate, "ui/plate", new UiColor(14, 40, 76, 230));
+        var icon = Placed(scene, "Gem", plate, Left, new Vector2(6f, 0f), new Vector2(size.Y + 4f, size.Y + 4f));
+        Image(icon, "ui/gem", keepAspect: true);
+        return Label(scene, plate, "Count", "0", size.Y * 0.55f, Right, new Vector2(-18f, 1f), new Vector2(size.X - size.Y - 30f, size.Y), Gold, UiHorizontalAlignment.Right);
+    }
+
+    /// <summary>An object pinned like <see cref="Placed"/> but with its own <paramref name="pivot"/>.</summary>
+    public static SceneObject Pinned(EngineScene scene, string name, SceneObject parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, bool active = true)
+    {
+        var o = Placed(scene, name, parent, anchor, position, size, active);
+        Rect(o).Pivot = pivot;
+        return o;
+    }
+
     /// <summary>A title ribbon across the top edge of <paramref name="card"/>.</summary>
     public static SceneObject Header(EngineScene scene, SceneObject card, string title, out UiLabel label, string name = "Header")
     {

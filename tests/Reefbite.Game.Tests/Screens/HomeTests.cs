@@ -56,24 +56,9 @@ public class HomeTests
     }
 
     [Theory]
-    [InlineData(ButtonIds.Shop, "SHOP")]
-    [InlineData(ButtonIds.Map, "MAP")]
-    [InlineData(ButtonIds.BattlePass, "BATTLE PASS")]
-    public void PartsStillToComeSayComingSoon(string id, string title)
-    {
-        var game = HomeScreens.AtHome();
-        game.Press(id);
-        Assert.True(game.UI._comingSoonPopup!.ActiveSelf);
-        Assert.Equal(title, game.UI._comingSoonTitle!.Text);
-        game.Press(ButtonIds.ComingSoonOk);
-        Assert.False(game.UI._comingSoonPopup.ActiveSelf);
-    }
-
-    [Theory]
     [InlineData(ButtonIds.SettingsHome, Key.Escape)]
     [InlineData(ButtonIds.Name, Key.Escape)]
     [InlineData(ButtonIds.SwordLocked, Key.PadEast)]
-    [InlineData(ButtonIds.Shop, Key.PadEast)]
     public void BackClosesTheOpenPopupAndNothingElse(string opener, Key back)
     {
         var store = new MemoryKeyValueStore();
