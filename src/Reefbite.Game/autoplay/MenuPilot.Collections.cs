@@ -24,6 +24,9 @@ public sealed partial class MenuPilot
     /// <summary>The chance, on each shop tab, of choosing another owned item there.</summary>
     public const float ChooseChance = 0.35f;
 
+    /// <summary>Whether it visits the shop and the map panel from home at all (on by default).</summary>
+    public bool VisitCollections { get; set; } = true;
+
     private static readonly string[] TabIds = { ButtonIds.ShopTabFish, ButtonIds.ShopTabHat, ButtonIds.ShopTabSword, ButtonIds.ShopTabTrail };
 
     private bool _shopErrand, _mapErrand;
@@ -128,10 +131,11 @@ public sealed partial class MenuPilot
     private void PlanVisits()
     {
         var ui = _ui;
-        var claimable = Count(ui._notificationFish) + Count(ui._notificationHat) + Count(ui._notificationSword) + Count(ui._notificationTrail) > 0
-            || AffordableTrail() >= 0;
-        _shopErrand = ui._fishSelectPanel is not null && (claimable || _random.Range(0f, 1f) < ShopChance);
-        _mapErrand = ui._mapSelectPanel is not null && (Count(ui._notificationMap) > 0 || _random.Range(0f, 1f) < MapChance);
+        // The trail badge also counts trails for sale, so only one that is granted or affordable calls.
+        var claimable = Count(ui._notificationHat) + Count(ui._notificationSword) > 0 || ClaimableFish() || AffordableTrail() >= 0
+            || ui._listTrailSelects.Exists(t => t.state == (int)TrailState.Claim);
+        _shopErrand = VisitCollections && ui._fishSelectPanel is not null && (claimable || _random.Range(0f, 1f) < ShopChance);
+        _mapErrand = VisitCollections && ui._mapSelectPanel is not null && (Count(ui._notificationMap) > 0 || _random.Range(0f, 1f) < MapChance);
         _tab = 0;
         _tabPick = -2;
         _pickedId = null;
@@ -294,6 +298,8 @@ public sealed partial class MenuPilot
         _lastPressed = null;
         return _pickedId;
     }
+
+    private bool ClaimableFish() => _ui._listFishSelects.Exists(f => f._state == (int)FishSelectState.Progress && f._progressFill >= f._fillMax);
 
     // The cheapest trail for sale that the gems pay for, or −1.
     private int AffordableTrail()

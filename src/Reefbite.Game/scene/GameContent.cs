@@ -91,6 +91,12 @@ public sealed class GameContent
             c.Fish.listFishDatas.Add(new FishData { name = "Reef Fish", look = LookCatalog.DefaultId, fillMax = 1, defaultState = 1 });
         }
         c.Fish.normalFish = Math.Clamp(c.Fish.normalFish, 0, c.Fish.listFishDatas.Count);
+        var rewards = c.Fish.listFishDatas.Count - c.Fish.normalFish;
+        if (c.Fish.indexRewardForFirstTime < 0 || c.Fish.indexRewardForFirstTime >= Math.Max(1, rewards))
+        {
+            log?.Warning($"fish.json: indexRewardForFirstTime {c.Fish.indexRewardForFirstTime} names no reward fish (there are {rewards}); using 0.");
+            c.Fish.indexRewardForFirstTime = 0;
+        }
         var enemies = Read<EnemySkinCatalog>(directory, "enemies.json", log);
         c.Enemies = new EnemySkinCatalog { types = enemies?.types?.Where(t => t is not null).ToList() ?? new() };
         while (c.Enemies.types.Count < 25)

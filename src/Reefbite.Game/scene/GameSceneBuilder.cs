@@ -373,6 +373,8 @@ public static partial class GameSceneBuilder
             _powerButton = power,
             opponentNames = content.Names,
             fishData = content.Fish,
+            _normalFish = content.Fish.normalFish,
+            _indexRewardForFirstTime = content.Fish.indexRewardForFirstTime,
             hatData = content.Hats,
             trailData = content.Trails,
             swordData = content.Swords,

@@ -8,8 +8,9 @@ namespace Reefbite.Game.Tests.Autoplay;
 [Collection("game scene")]
 public class MenuPilotTests
 {
+    // The shop and map visits have tests of their own; these look at the other screens.
     private static MenuPilot Pilot(ScreenFixture f, long seed = 1, IReadOnlyList<string>? names = null) =>
-        new(f.UI, f.Game.Canvas, names ?? new[] { "Nemo" }, seed);
+        new(f.UI, f.Game.Canvas, names ?? new[] { "Nemo" }, seed) { VisitCollections = false };
 
     [Theory]
     [InlineData(1L)]

@@ -161,7 +161,7 @@ public class CollectionSceneTests
         {
             var fish = make(parent);
             Assert.Same(parent, fish.GameObject.Parent);
-            AssertWidgetsSet(fish, nameof(FishSelectScript._skeleton));
+            AssertWidgetsSet(fish, nameof(FishSelectScript._skeleton), nameof(FishSelectScript._fishAvatar));
             Assert.Equal((int)type, fish._typeFish);
             Assert.Same(fish.GameObject, fish._t_button!.GameObject);
             Assert.Equal(
