@@ -35,7 +35,7 @@ public class CollectionSpriteDrawTests : IClassFixture<HiddenWindow>
         world.StartPainting();
         Wait(() => world.TryUpload());
         const int width = 1280;
-        const int height = 900;
+        const int height = 1060;
         var target = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(20, 60, 100, 255));
@@ -122,6 +122,12 @@ public class CollectionSpriteDrawTests : IClassFixture<HiddenWindow>
         Draw("ui/price_tag", 40, 820, 200, 50);
         Draw("ui/face/purchase", 260, 816, 200, 60);
         Draw("ui/face/progress", 480, 816, 260, 60);
+
+        // Row 5: the trails' pictures at their painted size's two thirds, alone on the popup.
+        for (int i = 0; i < ScreenSprites.TrailPictureIds.Length; i++)
+        {
+            Draw(ScreenSprites.TrailPictureIds[i], 40 + (i * 152), 900, 148, 148);
+        }
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);

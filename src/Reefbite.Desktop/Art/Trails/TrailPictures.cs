@@ -62,9 +62,9 @@ internal static class TrailPictures
     /// <summary>The swoosh's centre line from its newest end (upper right) to its oldest (lower left).</summary>
     private static Vector2[] Path(float s, bool jagged)
     {
-        var a = new Vector2(180f, 50f) * s;
-        var mid = new Vector2(166f, 184f) * s;
-        var b = new Vector2(36f, 168f) * s;
+        var a = new Vector2(170f, 46f) * s;
+        var mid = new Vector2(160f, 182f) * s;
+        var b = new Vector2(30f, 166f) * s;
         var pts = new Vector2[40];
         for (int i = 0; i < pts.Length; i++)
         {

@@ -11,7 +11,7 @@ namespace Reefbite.Desktop.Art.Ui;
 /// and the six tutorial pictures. The splash's atlas is painted before the first frame, the buttons,
 /// cards and icons, the pictures and the collections' chrome after it; the trails' and maps' pictures
 /// only when one of them is first asked for or kept ready (the shop and the map panel are not seen in
-/// most runs), all at once on the pool; each tutorial picture is a texture of its own, painted only
+/// most runs), together on one worker; each tutorial picture is a texture of its own, painted only
 /// when a picture of its mode is first asked for (the mode's three, one after another on a worker) or
 /// kept ready (<see cref="KeepReady"/>), and shown once uploaded.
 /// <para>
@@ -101,7 +101,7 @@ public sealed class ScreenSprites : IDisposable
         .Concat(TutorialIds.Select(id => new[] { new ScreenCell(id, TutorialPainter.Width, TutorialPainter.Height) }))
         .ToArray();
 
-    /// <summary>The atlas of the trails' and maps' pictures: the first one painted only when asked for.</summary>
+    /// <summary>The atlas of the trails' and maps' pictures, painted only when asked for; those before it are painted after the first frame.</summary>
     private const int ShopPictures = 4;
 
     /// <summary>The atlas of the first tutorial picture; the others follow it in <see cref="TutorialIds"/>' order.</summary>
@@ -339,15 +339,16 @@ public sealed class ScreenSprites : IDisposable
             return;
         }
         _paintedOnDemand = true;
-        _familyPainting[family] = PaintInOrder(members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray());
+        _familyPainting[family] = PaintInOrder(members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray(), spread: family == 0);
     }
 
     /// <summary>
-    /// Paints atlases on a worker: the splash's cells spread over the pool; a tutorial's pictures one
-    /// after another, first page first (a quarter of a second each), so the frames keep the other cores.
+    /// Paints atlases on a worker: the splash's cells spread over the pool; the shop's pictures on the
+    /// one worker (a second and a half, while the home screen is up); a tutorial's pictures one after
+    /// another, first page first (a quarter of a second each), so the frames keep the other cores.
     /// A method of its own so that the frames that start no painting allocate nothing.
     /// </summary>
-    private static Task PaintInOrder(ScreenAtlas[] waiting)
+    private static Task PaintInOrder(ScreenAtlas[] waiting, bool spread)
     {
         if (StartupTimes.Enabled)
         {
@@ -357,7 +358,7 @@ public sealed class ScreenSprites : IDisposable
         {
             foreach (var atlas in waiting)
             {
-                atlas.PaintNow(spread: waiting.Length == 1);
+                atlas.PaintNow(spread);
                 if (StartupTimes.Enabled)
                 {
                     StartupTimes.Mark($"{atlas.Cells[0].Id}'s atlas painted");
