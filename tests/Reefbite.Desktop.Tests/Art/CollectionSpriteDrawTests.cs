@@ -180,6 +180,45 @@ public class CollectionSpriteDrawTests : IClassFixture<HiddenWindow>
         Assert.InRange((wide.Cy - 60f) - (tall.Cy - 180f), -2f, 2f);
     });
 
+    /// <summary>
+    /// The shop's trail and map pictures are not painted with the rest (most runs never show them): kept
+    /// ready, all of them are painted and stay while kept, and go once left undrawn, the cards staying.
+    /// </summary>
+    [Fact]
+    public void TheShopsPicturesArePaintedOnlyOnceAskedForAndHandedBackWhenUndrawn() => _window.Run(() =>
+    {
+        using var screens = new ScreenSprites(idleFrames: 3, idleTime: TimeSpan.Zero);
+        screens.BeginFrame();
+        screens.StartPainting();
+        var pictures = screens.Atlases.Single(a => a.Cells.Any(c => c.Id == ScreenSprites.MapPictureIds[0]));
+        var cards = screens.Atlases.Single(a => a.Cells.Any(c => c.Id == "ui/card"));
+        Wait(() =>
+        {
+            screens.BeginFrame();
+            return cards.IsUploaded;
+        });
+        Assert.False(pictures.IsPainted || pictures.IsPainting);
+        Assert.Contains(pictures.Cells, c => c.Id == ScreenSprites.TrailPictureIds[7]);
+        Wait(() =>
+        {
+            Assert.True(screens.KeepReady(ScreenSprites.MapPictureIds[0]));
+            screens.BeginFrame();
+            return pictures.IsUploaded;
+        });
+        for (int i = 0; i < 8; i++)
+        {
+            screens.KeepReady(ScreenSprites.MapPictureIds[0]);
+            screens.BeginFrame();
+        }
+        Assert.True(pictures.IsUploaded);
+        for (int i = 0; i < 6; i++)
+        {
+            screens.BeginFrame();
+        }
+        Assert.False(pictures.IsUploaded);
+        Assert.True(cards.IsUploaded);
+    });
+
     private static void Wait(Func<bool> done)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
