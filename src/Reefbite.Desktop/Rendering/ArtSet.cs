@@ -129,7 +129,8 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
 
     /// <summary>
     /// On the home screen, the pictures of each tutorial still to be shown are kept ready: the tutorial
-    /// follows the next play press by two seconds, and slides in behind the bubble curtain.
+    /// follows the next play press by two seconds, and slides in behind the bubble curtain. So are the
+    /// shop's and the map panel's pictures, one press away.
     /// </summary>
     private void ReadyTutorials(GameScene? game)
     {
@@ -145,6 +146,8 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
         {
             KeepReady(screens, game.UI.listSpriteTutors_SwordAttack);
         }
+        // The shop's trail pictures and the map panel's seascapes (one family): ready before either opens.
+        screens.KeepReady(ScreenSprites.MapPictureIds[0]);
     }
 
     private static void KeepReady(ScreenSprites screens, List<string> pages)
@@ -250,6 +253,13 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
                 var side = MathF.Min(dest.Width, dest.Height);
                 _world.Draw(WorldSpriteIds.Hats[hat], new Vector2(dest.X + (dest.Width * 0.5f), dest.Y + (dest.Height * 0.5f)), new Vector2(side, side), 0f, false, false, tint);
             }
+            return;
+        }
+        if (WorldSpriteIds.TryParseSword(id, out var design, out var level))
+        {
+            // A sword on a card: its own shape kept, centred (nothing until the world sprites are painted).
+            var (centre, size, degrees) = SwordOnCard.Place(dest);
+            _world.Draw(WorldSpriteIds.Sword(design, level), centre, size, degrees, false, false, tint);
             return;
         }
         if (id.StartsWith(UserData.FlagPath, StringComparison.Ordinal))

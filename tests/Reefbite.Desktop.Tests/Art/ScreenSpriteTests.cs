@@ -19,6 +19,12 @@ public class ScreenSpriteTests
         "ui/icon/left", "ui/icon/right", "ui/icon/wifi_off", "ui/icon/heart", "ui/icon/clock", "ui/icon/controls", "ui/icon/trophy",
         "ui/icon/check", "ui/icon/star",
         "ui/tutorial/mouth_0", "ui/tutorial/mouth_1", "ui/tutorial/mouth_2", "ui/tutorial/sword_0", "ui/tutorial/sword_1", "ui/tutorial/sword_2",
+        // The collections'.
+        "ui/card", "ui/card_glow", "ui/face/select", "ui/face/selected", "ui/face/lock", "ui/face/battle_pass", "ui/face/progress", "ui/face/claim",
+        "ui/face/purchase", "ui/tick", "ui/lock_mask", "ui/padlock", "ui/bp_badge", "ui/price_tag", "ui/gem", "ui/badge", "ui/fish_icon",
+        "ui/icon/fish", "ui/icon/hat", "ui/icon/trail", "ui/icon/gem",
+        "ui/trail/0", "ui/trail/1", "ui/trail/2", "ui/trail/3", "ui/trail/4", "ui/trail/5", "ui/trail/6", "ui/trail/7",
+        "ui/map/0", "ui/map/1", "ui/map/2", "ui/map_frame", "ui/map_lock", "ui/new_sword",
     };
 
     private static readonly Lazy<Dictionary<string, BakeCanvas>> Painted = new(() =>
@@ -62,7 +68,7 @@ public class ScreenSpriteTests
         }
     }
 
-    public enum Look { Gold, NotGold, Green, Grey, White, Pale, DarkGlass, Clear, Red, Opaque }
+    public enum Look { Gold, NotGold, Green, Grey, White, Pale, DarkGlass, Clear, Red, Opaque, Blue, Purple, Orange, Teal, Vivid, Veil }
 
     /// <summary>Points in a sprite (fractions of its width and height) and what they must show.</summary>
     [Theory]
@@ -92,6 +98,34 @@ public class ScreenSpriteTests
     [InlineData("ui/curtain", 0.5f, 0.5f, Look.Opaque)]
     [InlineData("ui/tutorial/sword_1", 0.06f, 0.1f, Look.Opaque)]
     [InlineData("ui/tutorial/sword_1", 0f, 0f, Look.Clear)]       // a rounded corner
+    [InlineData("ui/card", 0.5f, 0.5f, Look.Pale)]               // light glass, apart from the dark popup
+    [InlineData("ui/card", 0.01f, 0.01f, Look.Clear)]
+    [InlineData("ui/card_glow", 0.5f, 0.5f, Look.Gold)]
+    [InlineData("ui/card_glow", 0.01f, 0.01f, Look.Clear)]
+    [InlineData("ui/face/select", 0.5f, 0.55f, Look.Blue)]
+    [InlineData("ui/face/selected", 0.5f, 0.55f, Look.Green)]
+    [InlineData("ui/face/lock", 0.5f, 0.55f, Look.Grey)]
+    [InlineData("ui/face/battle_pass", 0.5f, 0.55f, Look.Purple)]
+    [InlineData("ui/face/progress", 0.5f, 0.12f, Look.Teal)]     // the rim round the bar's track
+    [InlineData("ui/face/progress", 0.5f, 0.45f, Look.DarkGlass)] // the track
+    [InlineData("ui/face/claim", 0.5f, 0.55f, Look.Gold)]
+    [InlineData("ui/face/purchase", 0.5f, 0.55f, Look.Orange)]
+    [InlineData("ui/tick", 0.5f, 0.3f, Look.Green)]
+    [InlineData("ui/badge", 0.5f, 0.6f, Look.Red)]
+    [InlineData("ui/badge", 0.5f, 0.13f, Look.White)]           // the rim
+    [InlineData("ui/gem", 0.5f, 0.6f, Look.Vivid)]
+    [InlineData("ui/lock_mask", 0.5f, 0.5f, Look.Veil)]          // the fish under it shows, dimmed
+    [InlineData("ui/map_lock", 0.5f, 0.5f, Look.Veil)]
+    [InlineData("ui/map_frame", 0.5f, 0.5f, Look.Clear)]         // the map shows through the frame
+    [InlineData("ui/map_frame", 0.5f, 0.1f, Look.Gold)]
+    [InlineData("ui/padlock", 0.36f, 0.72f, Look.Gold)]
+    [InlineData("ui/bp_badge", 0.5f, 0.62f, Look.Purple)]
+    [InlineData("ui/price_tag", 0.6f, 0.5f, Look.Gold)]
+    [InlineData("ui/new_sword", 0.5f, 0.5f, Look.Opaque)]
+    [InlineData("ui/map/0", 0.5f, 0.5f, Look.Opaque)]
+    [InlineData("ui/map/1", 0f, 0f, Look.Clear)]                  // a rounded corner
+    [InlineData("ui/trail/0", 0.02f, 0.02f, Look.Clear)]
+    [InlineData("ui/trail/7", 0.98f, 0.98f, Look.Clear)]
     public void EachPictureShowsItsColoursInItsPlaces(string id, float u, float v, Look look)
     {
         var c = Painted.Value[id];
@@ -107,6 +141,12 @@ public class ScreenSpriteTests
             Look.DarkGlass => p.W > 0.7f && Luma(p) < 0.3f && p.Z > p.X,
             Look.Clear => p.W < 0.05f,
             Look.Red => p.W > 0.9f && p.X > p.Y + 0.25f && p.X > p.Z + 0.2f,
+            Look.Blue => p.W > 0.9f && p.Z > p.X + 0.3f && p.Z > p.Y + 0.1f,
+            Look.Purple => p.W > 0.9f && p.Z > p.Y + 0.25f && p.X > p.Y + 0.15f,
+            Look.Orange => p.W > 0.9f && p.X > 0.85f && p.Y is > 0.3f and < 0.7f && p.Z < 0.35f,
+            Look.Teal => p.W > 0.9f && p.Y > p.X + 0.3f && p.Z > p.X + 0.25f,
+            Look.Vivid => p.W > 0.9f && MathF.Max(p.X, MathF.Max(p.Y, p.Z)) - MathF.Min(p.X, MathF.Min(p.Y, p.Z)) > 0.35f,
+            Look.Veil => p.W is > 0.3f and < 0.85f && Luma(p) < 0.35f,
             _ => p.W > 0.99f,
         };
         Assert.True(ok, $"{id} at ({u}, {v}) is {p}, not {look}");

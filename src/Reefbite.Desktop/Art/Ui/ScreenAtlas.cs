@@ -20,8 +20,10 @@ internal enum ScreenSlice
 /// <summary>
 /// One cell of a screen atlas: its id, its painted size in pixels, the nine-slice border in those
 /// pixels, how it stretches, and for <see cref="ScreenSlice.Fixed"/> the corners' drawn size at 720 window lines.
+/// A cover with an <see cref="Overlay"/> draws that sprite over itself too, square and centred, its side
+/// <see cref="OverlayScale"/> of the box's smaller side: a padlock that keeps its shape on any card.
 /// </summary>
-internal readonly record struct ScreenCell(string Id, int W, int H, ScreenSlice Slice = ScreenSlice.None, float Border = 0f, float DrawnBorder = 0f);
+internal readonly record struct ScreenCell(string Id, int W, int H, ScreenSlice Slice = ScreenSlice.None, float Border = 0f, float DrawnBorder = 0f, string? Overlay = null, float OverlayScale = 0f);
 
 /// <summary>
 /// A group of screen sprites painted together on worker threads and uploaded as one

@@ -5,7 +5,7 @@ using static Reefbite.Desktop.Art.Ui.ScreenShapes;
 namespace Reefbite.Desktop.Art.Ui;
 
 /// <summary>
-/// The 24 icons, each a white glyph with a soft dark edge on a clear 128-pixel square, bold enough
+/// The 28 icons, each a white glyph with a soft dark edge on a clear 128-pixel square, bold enough
 /// to read at a quarter of that size. A tint colours them.
 /// </summary>
 internal static class ScreenIcons
@@ -49,7 +49,7 @@ internal static class ScreenIcons
         "trophy" => Trophy,
         "check" => (x, y) => MathF.Min(BakeSdf.Capsule(x, y, 28, 66, 52, 90, 11f), BakeSdf.Capsule(x, y, 52, 90, 102, 36, 11f)),
         "star" => (x, y) => BakeSdf.Polygon(x, y, StarShape) - 3f,
-        _ => null,
+        _ => CollectionIcons.Shape(name),
     };
 
     private static readonly Vector2[] StarShape = StarPoints(64, 68, 46, 20);

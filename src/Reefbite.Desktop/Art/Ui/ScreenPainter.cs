@@ -24,6 +24,10 @@ internal static class ScreenPainter
             TutorialPainter.Paint(id[TutorialPainter.Prefix.Length..], c);
             return;
         }
+        if (CollectionChrome.TryPaint(id, c) || CollectionMarkers.TryPaint(id, c) || CollectionPictures.TryPaint(id, c))
+        {
+            return;
+        }
         switch (id)
         {
             case "ui/popup": ScreenChrome.Popup(c); break;

@@ -6,16 +6,19 @@ namespace Reefbite.Desktop.Art.Ui;
 
 /// <summary>
 /// The screens' sprites: the splash and loading bar, the popup cards, buttons and plates (nine-slices),
-/// the round pictures (stars, switches, rings, trophy…), the 24 icons ("ui/icon/&lt;name&gt;", white glyphs
-/// for a tint) and the six tutorial pictures. The splash's atlas is painted before the first frame, the
-/// buttons, cards and icons and then the pictures after it; each tutorial picture is a texture of its
-/// own, painted only when a picture of its mode is first asked for (the mode's three, one after another
-/// on a worker) or kept ready (<see cref="KeepReady"/>), and shown once uploaded.
+/// the round pictures (stars, switches, rings, trophy…), the 28 icons ("ui/icon/&lt;name&gt;", white glyphs
+/// for a tint), the collections' cards, button faces and markers, the trails' and maps' shop pictures
+/// and the six tutorial pictures. The splash's atlas is painted before the first frame, the buttons,
+/// cards and icons, the pictures and the collections' chrome after it; the trails' and maps' pictures
+/// only when one of them is first asked for or kept ready (the shop and the map panel are not seen in
+/// most runs), together on one worker; each tutorial picture is a texture of its own, painted only
+/// when a picture of its mode is first asked for (the mode's three, one after another on a worker) or
+/// kept ready (<see cref="KeepReady"/>), and shown once uploaded.
 /// <para>
 /// Software GL keeps every texture in main memory, so what is not drawn is handed back: the splash's
 /// atlas once the splash has not been drawn for a few seconds (at once in a quick match, which never
-/// shows it), a mode's tutorial pictures once none of them has been drawn for as long. Either is
-/// painted again should it be asked for later.
+/// shows it), the trails' and maps' pictures and a mode's tutorial pictures once none of them has been
+/// drawn for as long. Each is painted again should it be asked for later.
 /// </para>
 /// <para>
 /// Call order: <see cref="StartFirstPainting"/> as early as possible (no window needed);
@@ -30,12 +33,23 @@ public sealed class ScreenSprites : IDisposable
     /// <summary>The window height the screens are authored for: nine-slice corners scale with the window from it.</summary>
     public const float ReferenceHeight = 720f;
 
-    /// <summary>The names of the icons, each drawn as "ui/icon/&lt;name&gt;".</summary>
-    public static readonly string[] IconNames =
+    // The chrome's atlas is full with the first 24; the collections' tab icons sit with the collections' chrome.
+    private static readonly string[] ChromeIconNames =
     {
         "settings", "home", "retry", "play", "sword", "shop", "map", "battle_pass", "music", "music_off", "sound", "sound_off",
         "close", "lock", "edit", "left", "right", "wifi_off", "heart", "clock", "controls", "trophy", "check", "star",
     };
+
+    private static readonly string[] CollectionIconNames = { "fish", "hat", "trail", "gem" };
+
+    /// <summary>The names of the icons, each drawn as "ui/icon/&lt;name&gt;" (the shop's sword tab uses "sword").</summary>
+    public static readonly string[] IconNames = ChromeIconNames.Concat(CollectionIconNames).ToArray();
+
+    /// <summary>The trails' shop pictures, "ui/trail/&lt;n&gt;", one per trail of the catalog (a longer catalog repeats them).</summary>
+    public static readonly string[] TrailPictureIds = Enumerable.Range(0, CollectionPictures.Trails).Select(i => CollectionPictures.TrailPrefix + i).ToArray();
+
+    /// <summary>The maps' card pictures, "ui/map/&lt;n&gt;", one per map.</summary>
+    public static readonly string[] MapPictureIds = Enumerable.Range(0, CollectionPictures.Maps).Select(i => CollectionPictures.MapPrefix + i).ToArray();
 
     /// <summary>The tutorial pictures, "ui/tutorial/&lt;mode&gt;_&lt;page&gt;".</summary>
     public static readonly string[] TutorialIds =
@@ -70,34 +84,54 @@ public sealed class ScreenSprites : IDisposable
         new("ui/glow", 128, 128),
     };
 
-    /// <summary>The cells of each atlas: the splash's, the chrome and icons, the pictures, then one tutorial picture each.</summary>
-    private static readonly ScreenCell[][] Groups = new[] { FirstCells, ChromeCells, PictureCells }
+    // The collections' cards, faces, markers and tab icons: wanted on the home screen (the gem counter,
+    // the badges) and the results, so painted with the rest after the first frame.
+    private static readonly ScreenCell[] CollectionCells = BuildCollection();
+
+    // The trails' and maps' pictures: only the shop and the map panel show them.
+    private static readonly ScreenCell[] CollectionPictureCells = TrailPictureIds.Select(id => new ScreenCell(id, CollectionPictures.TrailSize, CollectionPictures.TrailSize))
+        .Concat(MapPictureIds.Select(id => new ScreenCell(id, CollectionPictures.MapWidth, CollectionPictures.MapHeight)))
+        .ToArray();
+
+    /// <summary>
+    /// The cells of each atlas: the splash's, the chrome and icons, the pictures, the collections'
+    /// chrome, the trails' and maps' pictures, then one tutorial picture each.
+    /// </summary>
+    private static readonly ScreenCell[][] Groups = new[] { FirstCells, ChromeCells, PictureCells, CollectionCells, CollectionPictureCells }
         .Concat(TutorialIds.Select(id => new[] { new ScreenCell(id, TutorialPainter.Width, TutorialPainter.Height) }))
         .ToArray();
 
+    /// <summary>The atlas of the trails' and maps' pictures, painted only when asked for; those before it are painted after the first frame.</summary>
+    private const int ShopPictures = 4;
+
     /// <summary>The atlas of the first tutorial picture; the others follow it in <see cref="TutorialIds"/>' order.</summary>
-    private const int FirstTutorial = 3;
+    private const int FirstTutorial = 5;
 
     /// <summary>
     /// The atlases painted when asked for and handed back when left undrawn, each family as one: the
-    /// splash's, and each mode's three tutorial pictures (a page turned away from is still wanted).
+    /// splash's, the trails' and maps' pictures, and each mode's three tutorial pictures (a page turned
+    /// away from is still wanted).
     /// </summary>
     private static readonly int[][] Families =
     {
         new[] { 0 },
+        new[] { ShopPictures },
         new[] { FirstTutorial, FirstTutorial + 1, FirstTutorial + 2 },
         new[] { FirstTutorial + 3, FirstTutorial + 4, FirstTutorial + 5 },
     };
 
     private static readonly Dictionary<string, (int Atlas, int Index)> Where = BuildIndex();
 
-    // The splash's and the chrome's atlases hold the nine-slices: a wider gutter. The splash's goes up
-    // without mipmaps, so the first frame does not wait to build them, and gets them after it; the
-    // tutorial's pictures are drawn large and need none, so each is a texture of its own size. The
-    // tutorial's are shown once per mode in a profile's life: painted only once asked for.
-    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => i < FirstTutorial
-        ? new ScreenAtlas(g, i < 2 ? 16 : 8, ScreenPainter.Paint, mipmaps: i is 1 or 2)
-        : new ScreenAtlas(g, 0, ScreenPainter.Paint, onDemand: true, mipmaps: false, width: TutorialPainter.Width, height: TutorialPainter.Height)).ToArray();
+    // The splash's, the chrome's and the collections' atlases hold the nine-slices: a wider gutter. The
+    // splash's goes up without mipmaps, so the first frame does not wait to build them, and gets them
+    // after it; the tutorial's pictures are drawn large and need none, so each is a texture of its own
+    // size. The tutorial's are shown once per mode in a profile's life, the shop's pictures in few
+    // runs: painted only once asked for.
+    private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => i switch
+    {
+        < FirstTutorial => new ScreenAtlas(g, i is 0 or 1 or 3 ? 16 : 8, ScreenPainter.Paint, onDemand: i == ShopPictures, mipmaps: i != 0),
+        _ => new ScreenAtlas(g, 0, ScreenPainter.Paint, onDemand: true, mipmaps: false, width: TutorialPainter.Width, height: TutorialPainter.Height),
+    }).ToArray();
 
     private readonly (long Frame, long Timestamp)[] _familySeen = new (long, long)[Families.Length];
     private readonly Task?[] _familyPainting = new Task?[Families.Length];
@@ -216,7 +250,7 @@ public sealed class ScreenSprites : IDisposable
     {
         _rest ??= Task.Run(() =>
         {
-            for (int i = 1; i < FirstTutorial; i++)
+            for (int i = 1; i < ShopPictures; i++)
             {
                 _atlases[i].PaintNow(spread: false);
                 if (StartupTimes.Enabled)
@@ -305,15 +339,16 @@ public sealed class ScreenSprites : IDisposable
             return;
         }
         _paintedOnDemand = true;
-        _familyPainting[family] = PaintInOrder(members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray());
+        _familyPainting[family] = PaintInOrder(members.Select(i => _atlases[i]).Where(a => !a.IsPainted && !a.IsPainting).ToArray(), spread: family == 0);
     }
 
     /// <summary>
-    /// Paints atlases on a worker: the splash's cells spread over the pool; a tutorial's pictures one
-    /// after another, first page first (a quarter of a second each), so the frames keep the other cores.
+    /// Paints atlases on a worker: the splash's cells spread over the pool; the shop's pictures on the
+    /// one worker (a second and a half, while the home screen is up); a tutorial's pictures one after
+    /// another, first page first (a quarter of a second each), so the frames keep the other cores.
     /// A method of its own so that the frames that start no painting allocate nothing.
     /// </summary>
-    private static Task PaintInOrder(ScreenAtlas[] waiting)
+    private static Task PaintInOrder(ScreenAtlas[] waiting, bool spread)
     {
         if (StartupTimes.Enabled)
         {
@@ -323,7 +358,7 @@ public sealed class ScreenSprites : IDisposable
         {
             foreach (var atlas in waiting)
             {
-                atlas.PaintNow(spread: waiting.Length == 1);
+                atlas.PaintNow(spread);
                 if (StartupTimes.Enabled)
                 {
                     StartupTimes.Mark($"{atlas.Cells[0].Id}'s atlas painted");
@@ -360,6 +395,14 @@ public sealed class ScreenSprites : IDisposable
         }
         ref readonly var cell = ref CellsOf(at.Atlas)[at.Index];
         _atlases[at.Atlas].Draw(cell, dest, tint, CornerSize(cell, dest, screenHeight));
+        if (cell.Overlay is { } overlay && Where.TryGetValue(overlay, out var over))
+        {
+            // A cover's padlock: square, centred, sized by the box's smaller side, never stretched.
+            ref readonly var top = ref CellsOf(over.Atlas)[over.Index];
+            float side = MathF.Min(dest.Width, dest.Height) * cell.OverlayScale;
+            var box = new Rectangle(dest.X + ((dest.Width - side) * 0.5f), dest.Y + ((dest.Height - side) * 0.5f), side, side);
+            _atlases[over.Atlas].Draw(top, box, tint, 0f);
+        }
         return true;
     }
 
@@ -425,13 +468,36 @@ public sealed class ScreenSprites : IDisposable
             new("ui/popup", 256, 256, ScreenSlice.Fixed, 96f, 44f),
             new("ui/popup_header", 384, 112, ScreenSlice.Round, 56f),
         };
-        cells.AddRange(IconNames.Select(n => new ScreenCell("ui/icon/" + n, IconSize, IconSize)));
+        cells.AddRange(ChromeIconNames.Select(n => new ScreenCell("ui/icon/" + n, IconSize, IconSize)));
         cells.Add(new("ui/switch_on", 192, 96));
         cells.Add(new("ui/switch_off", 192, 96));
         cells.Add(new("ui/star_on", 128, 128));
         cells.Add(new("ui/star_off", 128, 128));
         cells.Add(new("ui/slot", 192, 160, ScreenSlice.Fixed, 56f, 22f));
         cells.Add(new("ui/plate", 160, 64, ScreenSlice.Round, 32f));
+        return cells.ToArray();
+    }
+
+    private static ScreenCell[] BuildCollection()
+    {
+        var cells = new List<ScreenCell>
+        {
+            new("ui/card", 160, 192, ScreenSlice.Fixed, 48f, 18f),
+            new("ui/card_glow", 192, 192, ScreenSlice.Fixed, 72f, 30f),
+            new("ui/lock_mask", 160, 192, ScreenSlice.Fixed, 48f, 18f, "ui/padlock", 0.46f),
+            new("ui/map_lock", 160, 160, ScreenSlice.Fixed, 48f, 18f, "ui/padlock", 0.5f),
+            new("ui/map_frame", 160, 160, ScreenSlice.Fixed, 48f, 18f),
+        };
+        cells.AddRange(CollectionChrome.Faces.Select(f => new ScreenCell(f, 192, 112, ScreenSlice.Fixed, 52f, 22f)));
+        cells.Add(new("ui/tick", 96, 96));
+        cells.Add(new("ui/badge", 96, 96));
+        cells.Add(new("ui/fish_icon", 96, 96));
+        cells.Add(new("ui/gem", 128, 128));
+        cells.Add(new("ui/bp_badge", 128, 128));
+        cells.Add(new("ui/padlock", 128, 128));
+        cells.AddRange(CollectionIconNames.Select(n => new ScreenCell("ui/icon/" + n, IconSize, IconSize)));
+        cells.Add(new("ui/new_sword", 320, 320));
+        cells.Add(new("ui/price_tag", 192, 64, ScreenSlice.Round, 32f));
         return cells.ToArray();
     }
 
