@@ -60,6 +60,10 @@ public class EndToEndTests
         ("continue-offer", "clock 0:02\nexpect-state Continue\nwait 0.5"),
         ("win-popup", "click no_thanks_continue\nexpect-state EndGame\nwait 1"),
         ("results", "click win_ok\nwait 2"),
+        // 2.5 s into the first results the reward fish is offered; claiming it may bring the new fish and the
+        // new hat after it (when the first bar filled), which back declines, leaving them in the shop.
+        ("reward-fish", "wait 1.2"),
+        ("results-again", "click fish_reward_25\nwait 0.4\nkey Escape\nwait 0.4\nkey Escape\nwait 0.4\nkey Escape\nwait 0.6"),
         ("second-match", "click retry\nexpect-state Waiting\nexpect-state StartGame\nwait 1"),
         ("home-again", "click home_in_match\nexpect-state MainMenu\nwait 2.5"),
     };

@@ -36,7 +36,10 @@ public static partial class GameSceneBuilder
     private static (SceneObject Panel, SceneObject CardArea, SceneObject Card) UnlockPanel(EngineScene scene, SceneObject canvas, UIManager ui, string name, string title, string declineId, Action decline, Vector2 cardSize)
     {
         var (root, card, _) = Popup(scene, canvas, name, UnlockPanelSize, title);
-        var glow = Placed(scene, "Glow", card, Centre, new Vector2(0f, 10f), cardSize + new Vector2(200f, 160f));
+        // A soft golden light behind the prize, and the card's own gold rim just around it.
+        var light = Placed(scene, "Light", card, Centre, new Vector2(0f, 10f), cardSize * 1.5f);
+        Image(light, "ui/glow", new UiColor(255, 210, 90, 190));
+        var glow = Placed(scene, "Glow", card, Centre, new Vector2(0f, 10f), cardSize + new Vector2(30f, 30f));
         Image(glow, "ui/card_glow");
         var area = Placed(scene, "CardArea", card, Centre, new Vector2(0f, 10f), cardSize);
         Button(scene, ui, card, declineId, decline, Bottom, new Vector2(0f, 24f), new Vector2(240f, 60f), Red, "NO THANKS", fontSize: 26f, sprite: "ui/btn_flat");

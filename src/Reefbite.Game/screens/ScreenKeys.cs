@@ -85,6 +85,30 @@ public sealed class ScreenKeys : Behaviour
                 ui.CloseSettingPopup();
             }
         }
+        else if (Shown(ui._unlockHatPanel))
+        {
+            ui.NoThanksHat();
+        }
+        else if (Shown(ui._unlockMapPanel))
+        {
+            ui.NoThanksMap();
+        }
+        else if (Shown(ui._unlockFishPanel))
+        {
+            ui.NoThanks();
+        }
+        else if (Shown(ui._unlockFishRewardPanel))
+        {
+            ui.NoThanksSkinReward();
+        }
+        else if (Shown(ui._mapSelectPanel))
+        {
+            ui.CloseMapSelect();
+        }
+        else if (Shown(ui._fishSelectPanel))
+        {
+            ui.CloseFishSelect();
+        }
         else if (ui.GetGameState() == GameState.StartGame)
         {
             ui.OpenPausePopup();

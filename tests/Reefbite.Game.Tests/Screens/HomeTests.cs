@@ -77,6 +77,21 @@ public class HomeTests
         Assert.True(ui._startMenuPanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ButtonIds.Shop, Key.Escape)]
+    [InlineData(ButtonIds.Map, Key.PadEast)]
+    public void BackClosesTheShopAndTheMapPanelBackToHome(string opener, Key back)
+    {
+        var game = HomeScreens.AtHome();
+        var ui = game.UI;
+        game.Press(opener);
+        var panels = new[] { ui._fishSelectPanel, ui._mapSelectPanel };
+        Assert.Single(panels, p => p!.ActiveSelf);
+        game.Tap(back);
+        Assert.All(panels, p => Assert.False(p!.ActiveSelf));
+        Assert.True(ui._startMenuPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void BackClosesTheTopPopupFirst()
     {
