@@ -141,7 +141,7 @@ public class HatTests
         var f = Start(store);
         f.UI.UnlockHatByLevel(4);
         var chain = f.Traced(f.UI.ShowUnlockHatPanel, "panel_chain", "sound");
-        Assert.Equal(new[] { "sound 3 play", "panel_chain hat_unlock" }, Lines(chain, "ev", "panel", "index", "op").Select(Plain).ToList());
+        Assert.Equal(new[] { "sound 3 play", "panel_chain hat_unlock" }, Lines(chain, "ev", "panel", "index", "op"));
         Assert.True(Shown(f.UI._unlockHatPanel));
 
         f.Tap(ButtonIds.HatUnlockCard(3));
@@ -166,7 +166,4 @@ public class HatTests
         Assert.Equal((int)HatState.Claim, f.Stored(DataManager.HAT_STATE, 1));
         Assert.Equal(0, Count(f.UI._notificationSword));
     }
-
-    /// <summary>A traced line without the fields its event does not have.</summary>
-    internal static string Plain(string line) => string.Join(" ", line.Split(' ').Where(w => w != "-"));
 }

@@ -373,7 +373,7 @@ internal sealed class ItemFixture
             .ToList();
     }
 
-    /// <summary>The traced lines of one kind as "field=value" strings, for comparing a whole sequence.</summary>
+    /// <summary>The traced lines as the values of the given fields that each has, for comparing a whole sequence.</summary>
     public static List<string> Lines(IEnumerable<JsonElement> events, params string[] fields) =>
-        events.Select(e => string.Join(" ", fields.Select(f => e.TryGetProperty(f, out var v) ? v.ToString() : "-"))).ToList();
+        events.Select(e => string.Join(" ", fields.Where(f => e.TryGetProperty(f, out _)).Select(f => e.GetProperty(f).ToString()))).ToList();
 }
