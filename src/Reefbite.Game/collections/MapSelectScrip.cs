@@ -28,6 +28,8 @@ public sealed class MapSelectScrip : Behaviour
     /// <summary>The map's catalog index.</summary>
     public int _index;
 
+    private bool _onUnlockPanel;
+
     /// <summary>Fills the card from its record: unlock level, flags, art, boss pictures and look, name.</summary>
     public void Init(MapS mapData)
     {
@@ -55,12 +57,17 @@ public sealed class MapSelectScrip : Behaviour
     /// <summary>A card of the map unlock panel: shown as selected, unlocked and unlockable.</summary>
     public void InitMapUnlock()
     {
+        _onUnlockPanel = true;
         _isSelected = true;
         _isUnlock = true;
         _canUnlock = true;
     }
 
-    /// <summary>Redraws the card: the selection frame, the lock cover and the state line.</summary>
+    /// <summary>
+    /// Redraws the card: the selection frame, the lock cover and the state line. On the map panel the state line
+    /// shows only while the map is locked (an unlocked map has nothing left to say there, and its line would
+    /// still read "CAN UNLOCK"); the unlock panel's card always shows it.
+    /// </summary>
     public void UpdateState()
     {
         _mapSelectedImage?.GameObject.SetActive(_isSelected);
@@ -69,6 +76,7 @@ public sealed class MapSelectScrip : Behaviour
         {
             return;
         }
+        _title.GameObject.SetActive(!_isUnlock || _onUnlockPanel);
         if (!_canUnlock)
         {
             _title.Text = UnlockAtLevel + _levelToUnlock.ToString(CultureInfo.InvariantCulture);
@@ -131,11 +139,12 @@ public sealed class MapSelectScrip : Behaviour
     /// <summary>The state lines.</summary>
     public const string UnlockAtLevel = "UNLOCK AT LEVEL ", UnlockInBattlePass = "UNLOCK IN BATTLE PASS", CanUnlockTitle = "CAN UNLOCK";
 
+    /// <summary>An empty sprite id from the catalog means no picture.</summary>
     private static void SetSprite(UiImage? image, string sprite)
     {
         if (image is not null)
         {
-            image.SpriteId = sprite;
+            image.SpriteId = sprite.Length > 0 ? sprite : null;
         }
     }
 }

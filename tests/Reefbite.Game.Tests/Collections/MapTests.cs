@@ -12,21 +12,26 @@ namespace Reefbite.Game.Tests.Collections;
 public class MapTests
 {
     [Theory]
-    // can unlock  unlocked  selected  level  → title                      frame  lock cover
-    [InlineData(false, false, false, 4, "UNLOCK AT LEVEL 4", false, true)]
-    [InlineData(false, false, false, 50, "UNLOCK AT LEVEL 50", false, true)]
-    [InlineData(false, false, false, 51, "UNLOCK IN BATTLE PASS", false, true)]
-    [InlineData(true, false, false, 8, "CAN UNLOCK", false, true)]
-    [InlineData(true, false, false, 60, "CAN UNLOCK", false, true)]
-    [InlineData(true, true, true, 1, "CAN UNLOCK", true, false)]
-    [InlineData(true, true, false, 4, "CAN UNLOCK", false, false)]
-    public void TheCardShowsItsStateLineFrameAndCover(bool canUnlock, bool unlocked, bool selected, int level, string title, bool frame, bool cover)
+    // can unlock  unlocked  selected  level  → title                   line shown  frame  lock cover
+    [InlineData(false, false, false, 4, "UNLOCK AT LEVEL 4", true, false, true)]
+    [InlineData(false, false, false, 50, "UNLOCK AT LEVEL 50", true, false, true)]
+    [InlineData(false, false, false, 51, "UNLOCK IN BATTLE PASS", true, false, true)]
+    [InlineData(true, false, false, 8, "CAN UNLOCK", true, false, true)]
+    [InlineData(true, false, false, 60, "CAN UNLOCK", true, false, true)]
+    [InlineData(true, true, true, 1, "CAN UNLOCK", false, true, false)]
+    [InlineData(true, true, false, 4, "CAN UNLOCK", false, false, false)]
+    public void TheCardShowsItsStateLineFrameAndCover(bool canUnlock, bool unlocked, bool selected, int level, string title, bool line, bool frame, bool cover)
     {
         var f = Start();
         var card = f.Map(1);
         (card._canUnlock, card._isUnlock, card._isSelected, card._levelToUnlock) = (canUnlock, unlocked, selected, level);
         card.UpdateState();
-        Assert.Equal((title, frame, cover), (card._title!.Text, Shown(card._mapSelectedImage!.GameObject), Shown(card._mapLockedLayoutImage!.GameObject)));
+        Assert.Equal((title, line), (card._title!.Text, Shown(card._title.GameObject)));
+        Assert.Equal((frame, cover), (Shown(card._mapSelectedImage!.GameObject), Shown(card._mapLockedLayoutImage!.GameObject)));
+
+        // The unlock panel's card is always the claim of an unlockable map.
+        var offered = f.UI._listMapUnlockSucceeds[1];
+        Assert.Equal(("CAN UNLOCK", true, true, false), (offered._title!.Text, Shown(offered._title.GameObject), Shown(offered._mapSelectedImage!.GameObject), Shown(offered._mapLockedLayoutImage!.GameObject)));
     }
 
     [Fact]
