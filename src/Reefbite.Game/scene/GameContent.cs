@@ -112,7 +112,7 @@ public sealed class GameContent
         c.Trails = new UITrailData { listTrailDatas = Read<TrailFile>(directory, "trails.json", log)?.trails?.Where(t => t is not null).ToList() ?? new() };
         if (c.Trails.listTrailDatas.Count == 0)
         {
-            c.Trails.listTrailDatas.Add(new TrailData { name = "Aurora Ribbons", trail = "trail/0", defaultState = 0 });
+            c.Trails.listTrailDatas.Add(new TrailData { name = "Aurora Ribbons", trail = "ui/trail/0", defaultState = 0 });
         }
         c.Maps = new UIMapData { listMapDatas = CleanMaps(Read<MapFile>(directory, "maps.json", log)?.maps, log) };
         c.Names = ReadNames(Path.Combine(directory, "names.txt"), log);

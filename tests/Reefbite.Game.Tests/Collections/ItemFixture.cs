@@ -74,10 +74,10 @@ internal sealed class ItemFixture
     {
         listTrailDatas =
         {
-            new TrailData { name = "Trail0", trail = "trail/0", price = 0, defaultState = 0 },
-            new TrailData { name = "Trail1", trail = "trail/1", price = 150, defaultState = 2 },
-            new TrailData { name = "Trail2", trail = "trail/2", price = 300, defaultState = 2 },
-            new TrailData { name = "Trail3", trail = "trail/3", price = 0, defaultState = 3 },
+            new TrailData { name = "Trail0", trail = "ui/trail/0", price = 0, defaultState = 0 },
+            new TrailData { name = "Trail1", trail = "ui/trail/1", price = 150, defaultState = 2 },
+            new TrailData { name = "Trail2", trail = "ui/trail/2", price = 300, defaultState = 2 },
+            new TrailData { name = "Trail3", trail = "ui/trail/3", price = 0, defaultState = 3 },
         },
     };
 

@@ -28,7 +28,7 @@ public class TrailTests
         Assert.Equal((face, caption, priceText), (card._mainButtonImage!.SpriteId, card._mainButtonText!.Text, card.priceText.Text));
         Assert.Equal((holder, bp, locked), (Shown(card.holder), Shown(card.holderBP), Shown(card.lockGO)));
         Assert.Equal(UiColor.White, card.trailAvatar.Color);
-        Assert.Equal(("trail/2", "Trail2", "Trail2", 300), (card.trailAvatar.SpriteId, card.trailName!.Text, card.trailNameOutside!.Text, card.price));
+        Assert.Equal(("ui/trail/2", "Trail2", "Trail2", 300), (card.trailAvatar.SpriteId, card.trailName!.Text, card.trailNameOutside!.Text, card.price));
     }
 
     [Theory]
@@ -97,6 +97,8 @@ public class TrailTests
         Assert.Equal(1200, prices[4].price);
         Assert.Equal(prices.Select(p => p.price).Order(), prices.Select(p => p.price));
         Assert.All(trails.Skip(6), t => Assert.Equal((int)TrailState.BattlePass, t.defaultState));
+        // Each card shows its trail's shop picture.
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => "ui/trail/" + i), trails.Select(t => t.trail));
 
         var hats = GameFixture.Content.Hats.listHatDatas.Select(h => h.defaultState).ToArray();
         Assert.Equal(new[] { 1, 3, 3, 3, 3, 3, 3, 3, 3, 4, 4, 4 }, hats);
