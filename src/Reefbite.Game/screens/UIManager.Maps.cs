@@ -135,7 +135,11 @@ public sealed partial class UIManager
     public void SetMapAfterUnlock()
     {
         var m = _curUnlockMapIndex;
-        GameManager.instance?.SetMap(m);
+        if (m >= 0 && m < _listUIMapDatas.Count)
+        {
+            // An index past the arenas would hide every arena.
+            GameManager.instance?.SetMap(m);
+        }
         if (m >= 0 && m < _listMapSelects.Count)
         {
             var card = _listMapSelects[m];

@@ -113,4 +113,22 @@ public class MapAndItemsInTheMatchTests
         Assert.Same(trails.listSpecialTrails[2], trails.curSpecialTrail);
         Assert.Equal(1000 - 150 - 300, GemController.Instance!.gem);
     }
+
+    [Fact]
+    public void TheSwordClaimedInTheShopIsCarriedInTheSwordMode()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(DataManager.LEVER_PLAYER, 12);
+        store.SetInt(DataManager.UNLOCK_SWORD_MODE, 1);
+        var game = Home(store);
+        var ui = game.UI;
+        Assert.Equal((int)SwordState.Claim, ui._listSwordSelects[1].state);
+
+        Tap(game, ButtonIds.SwordCard(1));
+        ui.BubbleEffect_PlaySword();
+        game.RunUntil(() => ui.GetGameState() == GameState.StartGame);
+
+        Assert.Equal((1, 1), (ui._indexSword, store.GetInt(DataManager.INDEX_SWORD, -1)));
+        Assert.Equal("sword/1/0", game.Player.sword!.Sprite);
+    }
 }

@@ -168,6 +168,17 @@ public class MapTests
         Assert.Equal("CAN UNLOCK", again.Map(1)._title!.Text);
     }
 
+    [Fact]
+    public void AClaimWithNoMapToActOnKeepsTheArenaAndClosesThePanel()
+    {
+        var f = Start();
+        f.UI.ShowUnlockMapPanel();
+        f.UI._curUnlockMapIndex = 7;
+        f.UI.SetMapAfterUnlock();
+        Assert.False(Shown(f.UI._unlockMapPanel));
+        Assert.Equal(new[] { true, false, false }, f.Arenas.Select(a => a.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
