@@ -182,4 +182,22 @@ public class SwordTests
         Assert.Equal(1, Count(f.UI._notificationSword));
         Assert.Equal(5, f.UI._indexSword);
     }
+
+    [Theory]
+    // label   change  → count  shown
+    [InlineData("2", 1, 3, true)]
+    [InlineData(" 1 ", -1, 0, false)]
+    [InlineData("0", -1, 0, false)]     // never below 0, so a later item still shows
+    [InlineData("", 1, 1, true)]
+    [InlineData("lots", 2, 2, true)]
+    public void TheSwordAndTrailBadgesCountFromTheirLabels(string label, int change, int count, bool shown)
+    {
+        var f = Start();
+        f.UI._notificationSword!.Text = label;
+        f.UI._notificationTrail!.Text = label;
+        f.UI.UpdateSwordNotice(change);
+        f.UI.UpdateTrailNotice(change);
+        Assert.Equal((count, shown), (Count(f.UI._notificationSword), Shown(f.UI._noticeSwordObject)));
+        Assert.Equal((count, shown), (Count(f.UI._notificationTrail), Shown(f.UI._noticeTrailObject)));
+    }
 }
