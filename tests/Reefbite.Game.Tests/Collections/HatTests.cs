@@ -63,13 +63,13 @@ public class HatTests
     }
 
     [Theory]
-    // hat 1 stored      worn before  → hat 1 after         worn after  stored hat 1         stored hat 0 (−7: not written)
-    [InlineData(HatState.Selected, 1, HatState.Select, -1, HatState.Select, -7)]
-    [InlineData(HatState.Select, 0, HatState.Selected, 1, HatState.Selected, 1)]
-    [InlineData(HatState.Claim, -1, HatState.Selected, 1, HatState.Selected, -7)]
-    [InlineData(HatState.Lock, 0, HatState.Lock, 0, null, -7)]
-    [InlineData(HatState.BattlePass, 0, HatState.BattlePass, 0, null, -7)]
-    public void TappingAHatWearsItTakesItOffOrDoesNothing(HatState stored, int wornBefore, HatState after, int wornAfter, HatState? storedAfter, int storedHat0)
+    // hat 1 stored      worn before  → hat 1 after         worn after  stored hat 1         stored hat 0 (−7: not written)  traced
+    [InlineData(HatState.Selected, 1, HatState.Select, -1, HatState.Select, -7, "hat 1 Select")]
+    [InlineData(HatState.Select, 0, HatState.Selected, 1, HatState.Selected, 1, "hat 0 Select|hat 1 Selected")]
+    [InlineData(HatState.Claim, -1, HatState.Selected, 1, HatState.Selected, -7, "hat 1 Selected")]
+    [InlineData(HatState.Lock, 0, HatState.Lock, 0, null, -7, "")]
+    [InlineData(HatState.BattlePass, 0, HatState.BattlePass, 0, null, -7, "")]
+    public void TappingAHatWearsItTakesItOffOrDoesNothing(HatState stored, int wornBefore, HatState after, int wornAfter, HatState? storedAfter, int storedHat0, string trace)
     {
         var store = new MemoryKeyValueStore();
         Put(store, DataManager.HAT_STATE, 1, (int)stored);
@@ -79,14 +79,17 @@ public class HatTests
         }
         store.SetInt(DataManager.INDEX_HAT, wornBefore);
         var f = Start(store);
+        Assert.Equal(FaceOf(stored), f.Hat(1)._mainButtonImage!.SpriteId);
         // Read only at start: what the tap writes shows over these marks.
         Put(store, DataManager.HAT_STATE, 0, -7);
         Put(store, DataManager.HAT_STATE, 1, -7);
         store.SetInt(DataManager.INDEX_HAT, -7);
 
-        f.Tap(ButtonIds.Second(ButtonIds.HatCard(1)));
+        var traced = f.Traced(() => f.Tap(ButtonIds.Second(ButtonIds.HatCard(1))), "unlock");
 
+        Assert.Equal(trace, string.Join("|", Lines(traced, "kind", "index", "state")));
         Assert.Equal((int)after, f.Hat(1).GetState());
+        Assert.Equal(FaceOf(after), f.Hat(1)._mainButtonImage!.SpriteId);
         Assert.Equal(wornAfter, f.UI.GetHatIndex());
         Assert.Equal(storedAfter is null ? -7 : (int)storedAfter, f.Stored(DataManager.HAT_STATE, 1));
         Assert.Equal(storedAfter is null ? -7 : wornAfter, f.Stored(DataManager.INDEX_HAT));
@@ -97,10 +100,41 @@ public class HatTests
         }
     }
 
+    [Theory]
+    [InlineData("hat", -1)]
+    [InlineData("hat", 10)]
+    [InlineData("sword", 6)]
+    [InlineData("trail", 4)]
+    [InlineData("trail", -3)]
+    public void ABattlePassGrantOutsideTheCatalogIsIgnored(string kind, int index)
+    {
+        var f = Start();
+        var traced = f.Traced(() =>
+        {
+            switch (kind)
+            {
+                case "hat":
+                    f.UI.UnlockNewHatBP(index);
+                    break;
+                case "sword":
+                    f.UI.UnlockNewSwordBP(index);
+                    break;
+                default:
+                    f.UI.UnlockNewTrailBP(index);
+                    break;
+            }
+        }, "unlock", "badge");
+        Assert.Empty(traced);
+    }
+
     [Fact]
     public void LevelsTwoToNineEachOfferTheirHatAndTenEndsTheHats()
     {
         var f = Start();
+        var unlockCard = f.UI._listHatUnlockSucceeds[4];
+        Assert.Equal(("hat/4", "Hat4", (int)HatState.Claim, FaceClaim), (unlockCard._hat!.SpriteId, unlockCard._name!.Text, unlockCard.GetState(), unlockCard._mainButtonImage!.SpriteId));
+        Assert.Empty(f.Traced(() => f.UI.UnlockHatByLevel(1), "unlock"));
+        Assert.False(f.UI._isUnlockNewHat);
         for (var level = 2; level <= 9; level++)
         {
             var h = level - 1;
@@ -150,6 +184,7 @@ public class HatTests
         Assert.Equal(3, f.UI.GetHatIndex());
         Assert.Equal((3, (int)HatState.Selected, (int)HatState.Select), (f.Stored(DataManager.INDEX_HAT), f.Stored(DataManager.HAT_STATE, 3), f.Stored(DataManager.HAT_STATE, 0)));
         Assert.Equal(((int)HatState.Selected, (int)HatState.Select), (f.Hat(3).GetState(), f.Hat(0).GetState()));
+        Assert.Equal((FaceSelected, FaceSelect), (f.Hat(3)._mainButtonImage!.SpriteId, f.Hat(0)._mainButtonImage!.SpriteId));
         Assert.False(MusicsManager.Instance!.Sounds[3].IsSounding);
     }
 

@@ -320,6 +320,26 @@ internal sealed class ItemFixture
         }
     }
 
+    /// <summary>The face of a hat or sword card in a state (the same values).</summary>
+    public static string FaceOf(HatState state) => state switch
+    {
+        HatState.Claim => FaceClaim,
+        HatState.Select => FaceSelect,
+        HatState.Selected => FaceSelected,
+        HatState.Lock => FaceLock,
+        _ => FaceBattlePass,
+    };
+
+    /// <summary>The face of a trail card in a state.</summary>
+    public static string FaceOf(TrailState state) => state switch
+    {
+        TrailState.Claim => FaceClaim,
+        TrailState.Select => FaceSelect,
+        TrailState.Selected => FaceSelected,
+        TrailState.Purchase => FacePurchase,
+        _ => FaceBattlePass,
+    };
+
     public HatSelect Hat(int i) => UI._listHatSelects[i];
     public SwordSelect Sword(int i) => UI._listSwordSelects[i];
     public TrailSelect Trail(int i) => UI._listTrailSelects[i];

@@ -43,6 +43,7 @@ public class MapTests
         Assert.Equal(0, f.UI._indexMap);
         Assert.Equal(new[] { true, false, false }, f.Arenas.Select(a => a.ActiveSelf));
         Assert.All(f.UI._listMapUnlockSucceeds, c => Assert.True(c._isSelected && c._isUnlock && c._canUnlock && !c.GameObject.ActiveSelf));
+        Assert.Equal(new[] { "Map0 1 ui/map/0", "Map1 4 ui/map/1", "Map2 8 ui/map/2" }, f.UI._listMapUnlockSucceeds.Select(c => $"{c._nameMap!.Text} {c._levelToUnlock} {c._mapUnlockedLayoutImage!.SpriteId}"));
         Assert.Equal((0, 0), (Count(f.UI._notificationMap), Count(f.UI._notiMapAfterEndGame)));
         Assert.False(Shown(f.UI._noticeMapObject) || Shown(f.UI._noticeMapObjAfterEndGame));
     }
@@ -139,6 +140,7 @@ public class MapTests
         Assert.False(Shown(f.UI._unlockMapPanel));
         Assert.Equal(new[] { false, false, true }, f.Arenas.Select(a => a.ActiveSelf));
         Assert.Equal((1, 1, 0), (f.Stored(DataManager.MAP_UNLOCK, 2), f.Stored(DataManager.MAP_SELECT, 2), f.Stored(DataManager.MAP_SELECT, 0)));
+        Assert.Equal((false, true), (Shown(f.Map(2)._mapLockedLayoutImage!.GameObject), Shown(f.Map(2)._mapSelectedImage!.GameObject)));
         Assert.Equal((false, true), (f.Map(1)._isUnlock, f.Map(1)._canUnlock));
         Assert.False(f.Store.HasKey(DataManager.ItemKey(DataManager.MAP_UNLOCK, 1)));
     }
@@ -152,6 +154,8 @@ public class MapTests
 
         f.UI.NoThanksMap();
         f.Frames(1);
+        f.UI.UnlockMapsByLevel(5);
+        Assert.DoesNotContain(f.UI._listMapUnlockSucceeds, c => c.GameObject.ActiveSelf);
 
         Assert.False(Shown(f.UI._unlockMapPanel));
         Assert.False(MusicsManager.Instance!.Sounds[3].IsSounding);
@@ -225,7 +229,9 @@ public class MapTests
 
         f.UI.SetPanel(f.UI._endGamePanel, false);
         f.UI.SetPanel(f.UI._startMenuPanel, true);
+        f.Map(2)._title!.Text = "";
         f.UI.OpenMapSelect();
+        Assert.Equal("UNLOCK AT LEVEL 8", f.Map(2)._title!.Text);
         f.UI.CloseMapSelect();
         Assert.True(Shown(f.UI._startMenuPanel));
         Assert.False(Shown(f.UI._mapSelectPanel));

@@ -33,30 +33,47 @@ public class SwordTests
     }
 
     [Theory]
-    // sword 1 stored        → after                 carried  stored sword 1 (−7: not written)  badge
-    [InlineData(SwordState.Select, SwordState.Selected, 1, SwordState.Selected, 0)]
-    [InlineData(SwordState.Claim, SwordState.Selected, 1, SwordState.Selected, 0)]
-    [InlineData(SwordState.Lock, SwordState.Lock, 0, null, 0)]
-    [InlineData(SwordState.BattlePass, SwordState.BattlePass, 0, null, 0)]
-    public void TappingASwordCarriesItOrDoesNothing(SwordState stored, SwordState after, int carried, SwordState? storedAfter, int badge)
+    // sword 1 stored        → after                 carried  stored sword 1 (−7: not written)  badge  traced
+    [InlineData(SwordState.Select, SwordState.Selected, 1, SwordState.Selected, 0, "sword 0 Select|sword 1 Selected")]
+    [InlineData(SwordState.Claim, SwordState.Selected, 1, SwordState.Selected, 0, "sword 0 Select|sword 1 Selected")]
+    [InlineData(SwordState.Lock, SwordState.Lock, 0, null, 0, "")]
+    [InlineData(SwordState.BattlePass, SwordState.BattlePass, 0, null, 0, "")]
+    public void TappingASwordCarriesItOrDoesNothing(SwordState stored, SwordState after, int carried, SwordState? storedAfter, int badge, string trace)
     {
         var store = new MemoryKeyValueStore();
         Put(store, DataManager.SWORD_STATE, 1, (int)stored);
         var f = Start(store);
         Assert.Equal(stored == SwordState.Claim ? 1 : 0, Count(f.UI._notificationSword));
+        Assert.Equal(FaceOf((HatState)stored), f.Sword(1)._mainButtonImage!.SpriteId);
         Put(store, DataManager.SWORD_STATE, 0, -7);
         Put(store, DataManager.SWORD_STATE, 1, -7);
         store.SetInt(DataManager.INDEX_SWORD, -7);
 
-        f.Tap(ButtonIds.SwordCard(1));
+        var traced = f.Traced(() => f.Tap(ButtonIds.SwordCard(1)), "unlock");
 
+        Assert.Equal(trace, string.Join("|", Lines(traced, "kind", "index", "state")));
         Assert.Equal((int)after, f.Sword(1).state);
+        Assert.Equal(FaceOf((HatState)after), f.Sword(1)._mainButtonImage!.SpriteId);
         Assert.Equal(carried, f.UI._indexSword);
         Assert.Equal(storedAfter is null ? -7 : (int)storedAfter, f.Stored(DataManager.SWORD_STATE, 1));
         Assert.Equal(storedAfter is null ? -7 : 1, f.Stored(DataManager.INDEX_SWORD));
         Assert.Equal(storedAfter is null ? -7 : (int)SwordState.Select, f.Stored(DataManager.SWORD_STATE, 0));
+        Assert.Equal(storedAfter is null ? FaceSelected : FaceSelect, f.Sword(0)._mainButtonImage!.SpriteId);
         Assert.Equal(badge, Count(f.UI._notificationSword));
         Assert.False(Shown(f.UI._noticeSwordObject));
+    }
+
+    [Fact]
+    public void TheSwordTabShowsOwnedThenClaimableThenTheRest()
+    {
+        var store = new MemoryKeyValueStore();
+        Put(store, DataManager.SWORD_STATE, 0, (int)SwordState.Select);
+        Put(store, DataManager.SWORD_STATE, 2, (int)SwordState.Claim);
+        Put(store, DataManager.SWORD_STATE, 4, (int)SwordState.Selected);
+        var f = Start(store);
+        Assert.Equal(new[] { 0, 4, 2, 1, 3, 5 }, Order<SwordSelect>(f.UI._swordParent!, s => s._index));
+        var unlock = f.UI._listSwordUnlockSucceeds[3];
+        Assert.Equal(("sword/3/0", "Sword3", (int)SwordState.Claim), (unlock._sword!.SpriteId, unlock._name!.Text, unlock.state));
     }
 
     [Fact]
@@ -97,6 +114,7 @@ public class SwordTests
         var f = Start(store);
         f.UI.UnlockHatByLevel(9);
         f.UI._isUnlockNewHat = false;
+        f.UI._listHatUnlockSucceeds[2].GameObject.SetActive(true);
 
         f.UI.UnlockHatByLevel(10);
         f.UI.UpdateStateNewSword(10);
@@ -130,8 +148,10 @@ public class SwordTests
     public void LevelsTwelveToEighteenOfferTheSwordsInOrderAndAClaimCarriesIt()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(DataManager.LEVER_PLAYER, 11);
+        store.SetInt(DataManager.LEVER_PLAYER, 9);
         var f = Start(store);
+        f.UI.UpdateStateNewSword(10);
+        Assert.True(Shown(f.UI.newModePopup));
         foreach (var level in new[] { 11, 12, 13, 14, 15, 16, 17, 18, 19 })
         {
             f.UI._isUnlockNewHat = false;
@@ -150,6 +170,7 @@ public class SwordTests
             }
             var s = (level - 10) / 2;
             Assert.Equal(s, before);
+            Assert.False(Shown(f.UI.newModePopup));
             Assert.Equal(new[] { $"sword {s} Claim" }, Lines(traced, "kind", "index", "state"));
             Assert.Equal((int)SwordState.Claim, f.Stored(DataManager.SWORD_STATE, s));
             Assert.Equal(FaceClaim, f.Sword(s)._mainButtonImage!.SpriteId);
@@ -165,6 +186,7 @@ public class SwordTests
         Assert.Equal(4, f.UI._indexSword);
         Assert.Equal((4, (int)SwordState.Selected, (int)SwordState.Select), (f.Stored(DataManager.INDEX_SWORD), f.Stored(DataManager.SWORD_STATE, 4), f.Stored(DataManager.SWORD_STATE, 0)));
         Assert.Equal(((int)SwordState.Selected, (int)SwordState.Select), (f.Sword(4).state, f.Sword(0).state));
+        Assert.Equal((FaceSelected, FaceSelect), (f.Sword(4)._mainButtonImage!.SpriteId, f.Sword(0)._mainButtonImage!.SpriteId));
     }
 
     [Fact]
@@ -175,6 +197,7 @@ public class SwordTests
         var f = Start(store);
         f.UI.UnlockNewSwordBP(5);
         f.Frames(1);
+        Assert.Equal(FaceClaim, f.Sword(5)._mainButtonImage!.SpriteId);
         Assert.Equal(new[] { 0, 1, 5, 2, 3, 4 }, Order<SwordSelect>(f.UI._swordParent!, s => s._index));
         Assert.Equal((int)SwordState.Claim, f.Stored(DataManager.SWORD_STATE, 5));
         Assert.Equal(2, Count(f.UI._notificationSword));

@@ -48,9 +48,13 @@ public class TrailTests
         Put(store, DataManager.TRAIL_STATE, 2, -7);
         store.SetInt(DataManager.INDEX_TRAIL, -7);
 
-        f.Tap(ButtonIds.TrailCard(2));
+        Assert.Equal(FaceOf(stored), f.Trail(2)._mainButtonImage!.SpriteId);
+
+        var traced = f.Traced(() => f.Tap(ButtonIds.TrailCard(2)), "unlock");
 
         var changed = after != stored;
+        Assert.Equal(changed ? "trail 0 Select|trail 2 Selected" : "", string.Join("|", Lines(traced, "kind", "index", "state")));
+        Assert.Equal(FaceOf(after), f.Trail(2)._mainButtonImage!.SpriteId);
         Assert.Equal((int)after, f.Trail(2).state);
         Assert.Equal(balance, GemController.Instance!.gem);
         Assert.Equal(inUse, f.UI._indexTrail);
