@@ -1,5 +1,7 @@
 using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.UI;
+using Reefbite.Game.Save;
+using Reefbite.Game.Screens;
 
 namespace Reefbite.Game.Collections;
 
@@ -27,8 +29,78 @@ public sealed class SwordSelect : Behaviour
     /// <summary>The sword's catalog index.</summary>
     public int _index;
 
-    /// <summary>Redraws the card's face for its state.</summary>
+    /// <summary>Fills the card from its record: both names, picture, state.</summary>
+    public void Init(SwordS data)
+    {
+        if (_name is not null)
+        {
+            _name.Text = data.name;
+        }
+        if (nameOutside is not null)
+        {
+            nameOutside.Text = data.name;
+        }
+        if (_sword is not null)
+        {
+            _sword.SpriteId = data.sword;
+        }
+        state = data.state;
+    }
+
+    /// <summary>Redraws the card's face for its state: the main button's face and caption, the covers.</summary>
     public void UpdateState()
     {
+        battlePassGO?.SetActive(false);
+        lockMaskGO?.SetActive(false);
+        if (_sword is not null)
+        {
+            _sword.Color = UiColor.White;
+        }
+        switch ((SwordState)state)
+        {
+            case SwordState.Claim:
+                Face(_claim, CardFaces.Claim);
+                break;
+            case SwordState.Select:
+                Face(_select, CardFaces.Select);
+                break;
+            case SwordState.Selected:
+                Face(_selected, CardFaces.Selected);
+                break;
+            case SwordState.Lock:
+                Face(_lock, CardFaces.Lock);
+                lockMaskGO?.SetActive(true);
+                break;
+            case SwordState.BattlePass:
+                Face(_battlePassSprite, CardFaces.BattlePass);
+                battlePassGO?.SetActive(true);
+                lockMaskGO?.SetActive(true);
+                break;
+        }
     }
+
+    /// <summary>
+    /// A tap on the card: an owned or claimable sword becomes the one carried; the carried sword, a locked
+    /// one and a battle-pass one ignore the tap (a sword is never put away).
+    /// </summary>
+    public void SelectSword()
+    {
+        var ui = UIManager.instance;
+        switch ((SwordState)state)
+        {
+            case SwordState.Select:
+                state = (int)SwordState.Selected;
+                UpdateState();
+                ui?.UpdateAllSwordState(this);
+                break;
+            case SwordState.Claim:
+                state = (int)SwordState.Selected;
+                UpdateState();
+                ui?.UpdateAllSwordState(this);
+                ui?.UpdateSwordNotice(-1);
+                break;
+        }
+    }
+
+    private void Face(string sprite, string caption) => CardFaces.Set(_mainButtonImage, _mainButtonText, sprite, caption);
 }

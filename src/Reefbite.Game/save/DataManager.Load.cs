@@ -82,18 +82,42 @@ public static partial class DataManager
         return list;
     }
 
-    /// <summary>One record per arena: selected, unlocked and may-unlock, each on by default for arena 0 only.</summary>
-    public static List<MapS> LoadMapData(IKeyValueStore store, int mapCount)
+    /// <summary>
+    /// One record per arena: selected, unlocked and may-unlock, each on by default for arena 0 only, with the
+    /// catalog's entry of the same index (a catalog of another length is read up to the arena's count, one log line).
+    /// </summary>
+    public static List<MapS> LoadMapData(IKeyValueStore store, int mapCount, UIMapData? catalog = null, EngineLog? log = null)
     {
+        if (catalog is not null && catalog.listMapDatas.Count != mapCount)
+        {
+            log?.Warning($"The map catalog lists {catalog.listMapDatas.Count} maps but the arena has {mapCount}; using {mapCount} maps.");
+        }
         var list = new List<MapS>(mapCount);
         for (var i = 0; i < mapCount; i++)
         {
             var first = i == 0;
+            var data = catalog is not null && i < catalog.listMapDatas.Count ? catalog.listMapDatas[i] : null;
             list.Add(new MapS(i, GetFlag(store, ItemKey(MAP_CAN_UNLOCK, i), first), GetFlag(store, ItemKey(MAP_UNLOCK, i), first),
-                GetFlag(store, ItemKey(MAP_SELECT, i), first)));
+                GetFlag(store, ItemKey(MAP_SELECT, i), first))
+            {
+                position = data?.pos ?? PositionMapSelect.Middle,
+                background = data?.background ?? "",
+                backgroundUnlock = data?.backgroundUnlock ?? "",
+                // An arena the catalog does not describe is opened by no level.
+                levelToUnlock = data?.levelToUnlock ?? (first ? 1 : NoLevelUnlocks),
+                name = data?.name ?? "Map " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                bossLayout1 = data?.bossLayout1 ?? "",
+                bossLayout2 = data?.bossLayout2 ?? "",
+                bossLayout3 = data?.bossLayout3 ?? "",
+                bossIcon = data?.bossIcon ?? "",
+                bossLook = data?.bossLook ?? "",
+            });
         }
         return list;
     }
+
+    /// <summary>A map unlock level that no profile level reaches (the battle pass's maps).</summary>
+    public const int NoLevelUnlocks = 51;
 
     /// <summary>One record per catalog hat with its stored state (default the entry's).</summary>
     public static List<HatS> LoadHatData(IKeyValueStore store, UIHatData catalog, EngineLog log)

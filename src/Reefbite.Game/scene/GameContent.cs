@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Reefbite.Engine;
 using Reefbite.Game.Collections;
 using Reefbite.Game.Enemy;
@@ -22,6 +23,8 @@ public sealed class GameContent
     public SwordData Swords { get; private set; } = new();
     /// <summary>The trail catalog (never empty: a missing file gives one plain trail).</summary>
     public UITrailData Trails { get; private set; } = new();
+    /// <summary>The map catalog: one map per arena, in arena order (a broken file gives the built-in maps).</summary>
+    public UIMapData Maps { get; private set; } = new();
     /// <summary>The fish looks.</summary>
     public LookCatalog Looks { get; private set; } = null!;
     /// <summary>Opponent names, one per line of names.txt.</summary>
@@ -32,6 +35,7 @@ public sealed class GameContent
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
     };
 
     private sealed class FishFile
@@ -54,6 +58,11 @@ public sealed class GameContent
     private sealed class TrailFile
     {
         public List<TrailData>? trails { get; set; }
+    }
+
+    private sealed class MapFile
+    {
+        public List<MapData>? maps { get; set; }
     }
 
     /// <summary>The folder beside the executable, else one found walking up from the working directory.</summary>
@@ -109,8 +118,9 @@ public sealed class GameContent
         c.Trails = new UITrailData { listTrailDatas = Read<TrailFile>(directory, "trails.json", log)?.trails?.Where(t => t is not null).ToList() ?? new() };
         if (c.Trails.listTrailDatas.Count == 0)
         {
-            c.Trails.listTrailDatas.Add(new TrailData { name = "Aurora Ribbons", trail = "trail/0", defaultState = 0 });
+            c.Trails.listTrailDatas.Add(new TrailData { name = "Aurora Ribbons", trail = "ui/trail/0", defaultState = 0 });
         }
+        c.Maps = new UIMapData { listMapDatas = CleanMaps(Read<MapFile>(directory, "maps.json", log)?.maps, log) };
         c.Names = ReadNames(Path.Combine(directory, "names.txt"), log);
         return c;
     }
@@ -143,6 +153,72 @@ public sealed class GameContent
             result.Add(f);
         }
         return result;
+    }
+
+    /// <summary>
+    /// One map per arena: a missing entry, an empty one or a file of another length gets the built-in map of
+    /// that index; an unlock level below 1 reads as the built-in map's.
+    /// </summary>
+    private static List<MapData> CleanMaps(List<MapData>? list, EngineLog? log)
+    {
+        const string file = "maps.json";
+        var count = GameSceneBuilder.MapCount;
+        if (list is not null && list.Count != count)
+        {
+            log?.Warning($"{file} lists {list.Count} maps but the arena has {count}; using {count} maps (built-in ones for any missing).");
+        }
+        var result = new List<MapData>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var m = list is not null && i < list.Count ? list[i] : null;
+            if (list is not null && i < list.Count && m is null)
+            {
+                log?.Warning($"{file}: entry {i} is empty; using the built-in map {i}.");
+            }
+            m ??= BuiltInMap(i);
+            if (m.levelToUnlock < 1)
+            {
+                var level = BuiltInMap(i).levelToUnlock;
+                log?.Warning($"{file}: entry {i} has levelToUnlock {m.levelToUnlock}; using {level}.");
+                m.levelToUnlock = level;
+            }
+            if (!Enum.IsDefined(m.pos))
+            {
+                log?.Warning($"{file}: entry {i} has pos {(int)m.pos}; using Middle.");
+                m.pos = PositionMapSelect.Middle;
+            }
+            m.name ??= "";
+            m.background ??= "";
+            m.backgroundUnlock ??= "";
+            m.bossLayout1 ??= "";
+            m.bossLayout2 ??= "";
+            m.bossLayout3 ??= "";
+            m.bossIcon ??= "";
+            m.bossLook ??= "";
+            result.Add(m);
+        }
+        return result;
+    }
+
+    private static readonly string[] BuiltInMapNames = { "Sunlit Reef", "Kelp Forest", "Glowing Abyss" };
+    private static readonly int[] BuiltInMapLevels = { 1, 4, 8 };
+    private static readonly PositionMapSelect[] BuiltInMapPositions = { PositionMapSelect.Middle, PositionMapSelect.Top, PositionMapSelect.Bottom };
+
+    /// <summary>The map that content/maps.json describes at <paramref name="i"/>, for a file that cannot be read.</summary>
+    private static MapData BuiltInMap(int i)
+    {
+        var k = i % BuiltInMapNames.Length;
+        var art = "ui/map/" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var boss = GameSceneBuilder.BossLooks[i % GameSceneBuilder.BossLooks.Length];
+        return new MapData
+        {
+            pos = BuiltInMapPositions[k],
+            background = art,
+            backgroundUnlock = art,
+            levelToUnlock = i < BuiltInMapLevels.Length ? BuiltInMapLevels[i] : Save.DataManager.NoLevelUnlocks,
+            name = i < BuiltInMapNames.Length ? BuiltInMapNames[i] : "Map " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            bossLook = boss,
+        };
     }
 
     private static T? Read<T>(string directory, string name, EngineLog? log) where T : class

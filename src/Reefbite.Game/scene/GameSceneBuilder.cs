@@ -378,6 +378,7 @@ public static partial class GameSceneBuilder
             hatData = content.Hats,
             trailData = content.Trails,
             swordData = content.Swords,
+            mapData = content.Maps,
         });
         BuildLeaderboard(scene, hud, ui, content);
         BuildHomeInMatch(scene, hud, ui);

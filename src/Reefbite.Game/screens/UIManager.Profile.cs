@@ -160,7 +160,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>Builds the arena records (one per arena of the scene).</summary>
-    public void LoadMapData() => _listUIMapDatas = DataManager.LoadMapData(Scene.Store, GameManager.instance?._maps.Count ?? 0);
+    public void LoadMapData() => _listUIMapDatas = DataManager.LoadMapData(Scene.Store, GameManager.instance?._maps.Count ?? 0, mapData, Scene.Log);
 
     /// <summary>Builds the hat records.</summary>
     public void LoadHatData()
