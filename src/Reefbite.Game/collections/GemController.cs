@@ -48,6 +48,8 @@ public sealed class GemController : Behaviour
         gem = (int)Math.Clamp((long)gem + amount, 0L, int.MaxValue);
         ShowGem();
         Scene.Store.SetInt(GEM, gem);
+        // What the shop's badge counts depends on what the gems pay for.
+        Screens.UIManager.instance?.UpdateShopNotice();
         if (GameTrace.On)
         {
             GameTrace.Instance!.Begin("gem").Field("balance", gem).Field("delta", amount).End();

@@ -250,8 +250,10 @@ public sealed partial class UIManager
     /// <summary>The shop button's badge: the fish, hat, sword and trail counts summed, shown while above 0.</summary>
     public void UpdateShopNotice()
     {
+        // The trail tab counts every trail for sale; the home button only those the gems pay for now, so it
+        // never calls the player to something out of reach.
         var sum = Math.Max(0, Count(_notificationFish)) + Math.Max(0, Count(_notificationHat))
-            + Math.Max(0, Count(_notificationSword)) + Math.Max(0, Count(_notificationTrail));
+            + Math.Max(0, Count(_notificationSword)) + TrailsToTake();
         if (_notificationShop is not null)
         {
             var text = sum.ToString(CultureInfo.InvariantCulture);
@@ -261,6 +263,21 @@ public sealed partial class UIManager
             }
         }
         _noticeShopObject?.SetActive(sum > 0);
+    }
+
+    /// <summary>Trails granted and waiting, and trails for sale that the gem balance pays for.</summary>
+    private int TrailsToTake()
+    {
+        var gems = GemController.Instance?.gem ?? 0;
+        var n = 0;
+        foreach (var t in _listTrailSelects)
+        {
+            if (t.state == (int)TrailState.Claim || t.state == (int)TrailState.Purchase && t.price <= gems)
+            {
+                n++;
+            }
+        }
+        return n;
     }
 
     /// <summary>

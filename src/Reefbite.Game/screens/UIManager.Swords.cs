@@ -255,10 +255,11 @@ public sealed partial class UIManager
     /// The badge's count lives in its label: the label's number (0 when it holds none) plus
     /// <paramref name="value"/>, never below 0, so that a stray decrease cannot hide a later item.
     /// </summary>
-    private static void AddToItemBadge(UiLabel? label, SceneObject? badge, string kind, int value)
+    private void AddToItemBadge(UiLabel? label, SceneObject? badge, string kind, int value)
     {
         var count = label is not null && int.TryParse(label.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : 0;
         SetItemBadge(label, badge, kind, Math.Max(0, count + value));
+        UpdateShopNotice();
     }
 
     private static void SetItemBadge(UiLabel? label, SceneObject? badge, string kind, int count)

@@ -11,9 +11,8 @@ namespace Reefbite.Game.Tests.Collections;
 public class HatAndMapBadgeTests
 {
     /// <summary>The hat and map counts go through the fish collection's UpdateNotice, merged from its own branch.</summary>
-    private const string NeedsFishBadges = "needs the fish collection's UpdateNotice; remove this skip once it is merged";
 
-    [Theory(Skip = NeedsFishBadges)]
+    [Theory]
     // what happens                   hat badge before → after   map badge before → after
     [InlineData("claim a hat", 1, 0, 0, 0)]
     [InlineData("decline the new hat", 0, 1, 0, 0)]

@@ -93,6 +93,22 @@ public class HomeTests
     }
 
     [Fact]
+    public void TheShopBadgeCallsOnlyForTrailsTheGemsPayFor()
+    {
+        var game = HomeScreens.AtHome();
+        var ui = game.UI;
+        var gems = Reefbite.Game.Collections.GemController.Instance!;
+        // A fresh profile: five trails for sale on the trail tab, none affordable, so the shop button is quiet.
+        Assert.Equal("5", ui._notificationTrail!.Text);
+        Assert.False(ui._noticeShopObject!.ActiveSelf);
+        gems.UpdateGem(300); // the 150 and the 300 trails
+        Assert.Equal(("2", true), (ui._notificationShop!.Text, ui._noticeShopObject.ActiveSelf));
+        gems.UpdateGem(-151);
+        Assert.Equal("0", ui._notificationShop.Text);
+        Assert.False(ui._noticeShopObject.ActiveSelf);
+    }
+
+    [Fact]
     public void BackClosesTheTopPopupFirst()
     {
         var game = HomeScreens.AtHome();
