@@ -147,6 +147,55 @@ public class EndToEndTests
         Assert.All(Of("button"), e => Assert.Equal("autopilot", Str(e, "by")));
     }
 
+    [Fact]
+    public void AnHourHeadlessClimbsTheProfileThroughTheUnlockChainInItsOrder()
+    {
+        var dir = TempDir();
+        var trace = Path.Combine(dir, "t.jsonl");
+        Assert.Equal(0, Run($"--headless --simulate 3600 --seed 5 --trace {trace} --data-dir {dir}").Code);
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        string Ev(JsonElement e) => e.GetProperty("ev").GetString()!;
+
+        var levels = events.Where(e => Ev(e) == "progress").Select(e => e.GetProperty("level_player").GetInt32()).ToList();
+        Assert.True(levels.Max() > 12, $"the profile reached level {levels.Max()}");
+        Assert.Equal(levels.OrderBy(l => l), levels); // never down
+
+        // After each progress step (a match's end, or the results' bonus) the owed panels open in the chain's
+        // order: reward fish, new fish, map, then hat (or a sword, or the sword mode); each one at most once.
+        string[] order = { "reward_fish", "new_fish", "map_unlock", "hat_unlock" };
+        var chain = new List<string>();
+        void Check()
+        {
+            var ranks = chain.Select(p => Array.IndexOf(order, p == "new_mode" ? "hat_unlock" : p)).ToList();
+            Assert.DoesNotContain(-1, ranks);
+            Assert.True(ranks.Zip(ranks.Skip(1)).All(r => r.First < r.Second), "chain out of order: " + string.Join(", ", chain));
+            chain.Clear();
+        }
+        foreach (var e in events)
+        {
+            if (Ev(e) == "progress")
+            {
+                Check();
+            }
+            else if (Ev(e) == "panel_chain")
+            {
+                chain.Add(e.GetProperty("panel").GetString()!);
+            }
+        }
+        Check();
+        var panels = events.Where(e => Ev(e) == "panel_chain").Select(e => e.GetProperty("panel").GetString()).ToList();
+        Assert.Equal(1, panels.Count(p => p == "reward_fish"));
+        Assert.Equal(1, panels.Count(p => p == "new_mode"));
+        Assert.Contains("map_unlock", panels);
+
+        // The pilot went shopping and to the maps between matches, and what it chose was stored.
+        var presses = events.Where(e => Ev(e) == "button").Select(e => e.GetProperty("id").GetString()!).ToList();
+        Assert.Contains("shop", presses);
+        Assert.Contains("map", presses);
+        Assert.Contains(presses, id => id.StartsWith("hat_", StringComparison.Ordinal));
+        Assert.Contains(events, e => Ev(e) == "unlock" && e.GetProperty("kind").GetString() == "map" && e.GetProperty("state").GetString() == "Unlocked");
+    }
+
     private static string Shot(string dir, int i) => Path.Combine(dir, $"{i:00}-{Screens[i].Shot}.png");
 
     // The mean blue of a box's pixels, on a grid.
