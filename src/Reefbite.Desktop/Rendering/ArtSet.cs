@@ -134,7 +134,18 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
     /// </summary>
     private void ReadyTutorials(GameScene? game)
     {
-        if (game is null || _screens is not { } screens || GameManager.instance is not { } manager || game.UI.GetGameState() != GameState.MainMenu)
+        if (game is null || _screens is not { } screens || GameManager.instance is not { } manager)
+        {
+            return;
+        }
+        var state = game.UI.GetGameState();
+        if (state == GameState.EndGame)
+        {
+            // The results lead to the shop, the maps and the unlock panels, which show the same pictures.
+            screens.KeepReady(ScreenSprites.MapPictureIds[0]);
+            return;
+        }
+        if (state != GameState.MainMenu)
         {
             return;
         }

@@ -150,7 +150,9 @@ public static partial class GameSceneBuilder
     // The bonus: "+kills" left of the middle and a fish right of it, where the unlock face puts them.
     private static (UiLabel Plus, UiImage Fish) BonusParts(EngineScene scene, SceneObject button, float fontSize, bool shown)
     {
-        var plus = Label(scene, button, "PlusText", "+0", fontSize, Centre, new Vector2(-20f, 1f), new Vector2(fontSize * 2.2f, fontSize * 1.4f), Gold);
+        // The count ends just left of the fish, however many digits it has.
+        var plus = Label(scene, button, "PlusText", "+0", fontSize, Centre, new Vector2(-20f, 1f), new Vector2(fontSize * 3f, fontSize * 1.4f), Gold, UiHorizontalAlignment.Right);
+        Rect(plus.GameObject).Pivot = new Vector2(1f, 0.5f);
         var fish = Placed(scene, "FishImage", button, Centre, new Vector2(20f, 0f), new Vector2(fontSize * 1.1f, fontSize * 1.1f));
         var image = Image(fish, "ui/fish_icon", keepAspect: true);
         plus.GameObject.SetActive(shown);
