@@ -82,8 +82,10 @@ public static partial class GameSceneBuilder
         var swordTab = Tab(2, ButtonIds.ShopTabSword, ui.OpenSwordSelect, "sword", "SWORDS", out var swordSelected);
         var trailTab = Tab(3, ButtonIds.ShopTabTrail, ui.OpenTrailSelect, "trail", "TRAILS", out var trailSelected);
         (ui._fishIconSelect, ui._hatIconSelect, ui._swordIconSelect, ui._trailIconSelect) = (fishSelected, hatSelected, swordSelected, trailSelected);
-        // The fish tab's count is on the home screen's shop badge and the results panel's shop badge; the others count here.
+        // Each tab counts what waits on it; the home screen's shop badge sums them and the results' shop badge shows the fish.
         fishTab.GetComponent<UiButton>()!.DefaultFocus = true;
+        ui._noticeFishObject = Badge(scene, fishTab, "Badge", out var fishCount);
+        ui._notificationFish = fishCount;
         ui._noticeHatObject = Badge(scene, hatTab, "Badge", out var hatCount);
         ui._notificationHat = hatCount;
         ui._noticeSwordObject = Badge(scene, swordTab, "Badge", out var swordCount);

@@ -73,7 +73,7 @@ public class CollectionSceneTests
         {
             (ui._noticeShopObject, ui._notificationShop), (ui._noticeMapObject, ui._notificationMap),
             (ui._noticeFishObjAfterEndGame, ui._notiFishAfterEndGame), (ui._noticeMapObjAfterEndGame, ui._notiMapAfterEndGame),
-            (ui._noticeHatObject, ui._notificationHat), (ui._noticeSwordObject, ui._notificationSword), (ui._noticeTrailObject, ui._notificationTrail),
+            (ui._noticeFishObject, ui._notificationFish), (ui._noticeHatObject, ui._notificationHat), (ui._noticeSwordObject, ui._notificationSword), (ui._noticeTrailObject, ui._notificationTrail),
         };
         Assert.All(badges, b =>
         {
