@@ -31,6 +31,8 @@ public static partial class GameSceneBuilder
         Label(scene, mode, "Title", "SWORD MODE UNLOCKED!", 38f, Bottom, new Vector2(0f, 84f), new Vector2(UnlockPanelSize.X - 80f, 50f), Gold);
         Label(scene, mode, "Invite", "Play it from the home screen: press SWORD!", 23f, Bottom, new Vector2(0f, 40f), new Vector2(UnlockPanelSize.X - 80f, 34f), UiColor.White);
         ui.newModePopup = mode;
+        // The announcement has no card: the card's gold rim would glow round nothing.
+        hatCard.AddComponent(new HiddenWhileShown { target = hatCard.Find("Glow"), cover = mode });
     }
 
     private static (SceneObject Panel, SceneObject CardArea, SceneObject Card) UnlockPanel(EngineScene scene, SceneObject canvas, UIManager ui, string name, string title, string declineId, Action decline, Vector2 cardSize)
