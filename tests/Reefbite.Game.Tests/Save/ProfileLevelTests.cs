@@ -51,17 +51,30 @@ public class ProfileLevelTests
         // The first match's reward fish is handed out as it would have been.
         Assert.Equal(0, store.GetInt("is_first_time_play_this_game", 1));
         Assert.Equal(0, store.GetInt("fish_state4", 2));
+        Assert.Equal(4, store.GetInt("fish_progress4", 0));
+    }
+
+    [Fact]
+    public void ACatalogWithoutARewardFishClimbsWithoutOne()
+    {
+        var fish = new UIFishData { normalFish = 2, listFishDatas = { new FishData { fillMax = 1, defaultState = 1 }, new FishData { fillMax = 3, defaultState = 2 } } };
+        var store = new MemoryKeyValueStore();
+        Assert.Equal(3, DataManager.EarnLevels(store, 3, fish, Hats, null, new EngineLog()));
+        Assert.Equal(0, store.GetInt("fish_state1", 2));
+        Assert.Equal(-1, store.GetInt("fish_state2", -1));
+        Assert.Equal(-1, store.GetInt("is_first_time_play_this_game", -1)); // no reward to hand out, as in play
     }
 
     [Fact]
     public void AProfileAlreadyThereOrAboveIsNotTouched()
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("level_player", 6);
+        store.SetInt("level_player", 5);
         store.Commit();
         var written = new List<string>();
         store.Committed += (key, _) => written.Add(key);
-        Assert.Equal(6, DataManager.EarnLevels(store, 5, Fish, Hats, Maps, new EngineLog()));
+        Assert.Equal(5, DataManager.EarnLevels(store, 5, Fish, Hats, Maps, new EngineLog()));
+        Assert.Equal(5, DataManager.EarnLevels(store, 2, Fish, Hats, Maps, new EngineLog()));
         store.Commit();
         Assert.Empty(written);
     }
