@@ -140,8 +140,15 @@ public class UnlockProgressTests
         f.EndMatch(3);
         f.Run(3);
         Assert.True(f.UnlockCard(CollectionFixture.Bravo)._button!.Interactable);
+        foreach (var bubble in f.UI._listBonusEffects)
+        {
+            bubble.GameObject.SetActive(false);
+        }
         f.UnlockCard(CollectionFixture.Bravo)._button!.Click();
         Assert.Equal(2, f.UI._levelPlayer);
+        // The bonus bubbles fly again, one per kill.
+        f.Run(1.2);
+        Assert.Equal(3, f.UI._listBonusEffects.Count(b => b.GameObject.ActiveSelf));
         f.Run(2.6);
         Assert.True(CollectionFixture.Shown(f.UI._unlockFishPanel));
         f.UI.NoThanks();
