@@ -10,6 +10,7 @@ using Reefbite.Game.Common;
 using Reefbite.Game.Match;
 using Reefbite.Game.Save;
 using Reefbite.Game.Screens;
+using static Reefbite.Game.Tests.Collections.FixtureWidgets;
 
 namespace Reefbite.Game.Tests.Collections;
 
@@ -231,21 +232,6 @@ internal sealed class CollectionFixture
         var o = Node(scene, "FishAvatar", parent);
         var skeleton = o.AddComponent(new UiFishAvatar { LookId = look });
         return o.AddComponent(new FishAvatar { _skeleton = skeleton });
-    }
-
-    private static SceneObject Node(Scene scene, string name, SceneObject parent, bool active = true)
-    {
-        var o = scene.Create(name, parent, active);
-        o.AddComponent<UiRect>();
-        return o;
-    }
-
-    private static UiLabel Label(Scene scene, string name, SceneObject parent) => Node(scene, name, parent).AddComponent<UiLabel>();
-
-    private static (SceneObject, UiLabel) Badge(Scene scene, string name, SceneObject parent)
-    {
-        var o = Node(scene, name, parent, active: false);
-        return (o, Node(scene, "Count", o).AddComponent(new UiLabel { Text = "0" }));
     }
 
     /// <summary>Runs <paramref name="n"/> frames of 1/60 s.</summary>
