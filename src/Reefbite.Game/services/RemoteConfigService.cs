@@ -63,6 +63,9 @@ public sealed class RemoteConfigService : IDisposable
     /// <summary>Completes when every cache write asked for so far has finished (for shutdown and tests).</summary>
     public Task WhenWritten => _writes;
 
+    /// <summary>Whether finished work is waiting for <see cref="Pump"/>.</summary>
+    internal bool HasResults => !_results.IsEmpty;
+
     /// <summary>The activated value of <paramref name="key"/>; "" when it has none.</summary>
     public string GetString(string key) => _active.TryGetValue(key, out var value) ? value : "";
 
@@ -129,9 +132,24 @@ public sealed class RemoteConfigService : IDisposable
     /// <summary>Applies finished requests and cache writes on the calling (main) thread; call once per frame.</summary>
     public void Pump()
     {
-        while (_results.TryDequeue(out var apply))
+        if (_results.IsEmpty)
         {
-            apply();
+            return;
+        }
+        // Awaits resume inline only on a thread without a synchronization context; without one here, the
+        // facade's continuations run now, on this thread, rather than being posted elsewhere.
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            while (_results.TryDequeue(out var apply))
+            {
+                apply();
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(context);
         }
     }
 
