@@ -23,7 +23,7 @@ public sealed class RemoteConfigOptions
     /// <summary>The content folder holding the shipped snapshot.</summary>
     public required string ContentDirectory { get; init; }
 
-    /// <summary>The clock that dates fetches and throttling; a local time is compared as UTC.</summary>
+    /// <summary>The clock that dates fetches and throttling; a local time is converted to UTC.</summary>
     public Func<DateTime> Now { get; init; } = () => DateTime.UtcNow;
 
     /// <summary>Receives the service's lines (on the main thread, inside <see cref="RemoteConfigService.Pump"/> or a facade call).</summary>
