@@ -1,10 +1,14 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Reefbite.Engine.Time;
+using Reefbite.Game.Common;
 using Reefbite.Game.Services;
 
 namespace Reefbite.Game.Tests.Services;
 
 /// <summary>The outbox and its sender against a real local collector.</summary>
+[Collection("game scene")] // the sender traces; keep it apart from the tests that read the trace
 public sealed class AnalyticsOutboxTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "reefbite-analytics-" + Guid.NewGuid().ToString("N"));
@@ -97,6 +101,28 @@ public sealed class AnalyticsOutboxTests : IDisposable
         Assert.Single(_messages, m => m.Contains("failed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Retries_wait_a_back_off_that_doubles()
+    {
+        using var collector = new LogServerCollector(false, Answer.Error500, Answer.Error500);
+        using var s = Service(collector.Url);
+        LogNumbered(s, 1, 1);
+        // (seconds the clock moves, posts the collector has seen after frames at that time)
+        foreach (var (advance, posts) in new[] { (0.0, 1), (0.9, 1), (0.2, 2), (1.5, 2), (0.6, 3) })
+        {
+            _now = _now.AddSeconds(advance);
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            for (int calm = 0; calm < 10; calm = collector.Requests >= posts && !s.Sending ? calm + 1 : 0)
+            {
+                Assert.True(DateTime.UtcNow < deadline);
+                s.Commit();
+                Thread.Sleep(5);
+            }
+            Assert.Equal(posts, collector.Requests);
+        }
+        Assert.Equal(0, s.Queued);
+    }
+
     [Theory]
     [InlineData(Answer.DropBeforeBody)]
     [InlineData(Answer.DropAfterBody)]
@@ -119,12 +145,26 @@ public sealed class AnalyticsOutboxTests : IDisposable
     {
         using var collector = new LogServerCollector(false);
         using var s = Service(collector.Url, AnalyticsConsent.Unknown, cap: 3);
-        LogNumbered(s, 1, 5);
-        Assert.Equal((3, 2L), (s.Queued, s.Dropped));
+        using var stream = new MemoryStream();
+        GameTrace.Instance = new GameTrace(stream, new GameClock());
+        try
+        {
+            LogNumbered(s, 1, 5);
+            Assert.Equal((3, 2L), (s.Queued, s.Dropped));
 
-        s.Consent = AnalyticsConsent.Yes;
-        PumpUntil(s, () => s.Queued == 0 && !s.Sending, ref _now);
+            s.Consent = AnalyticsConsent.Yes;
+            PumpUntil(s, () => s.Queued == 0 && !s.Sending, ref _now);
+            GameTrace.Instance.EndFrame();
+        }
+        finally
+        {
+            GameTrace.Instance = null;
+        }
         Assert.Equal(["3", "4", "5"], collector.Records().Select(r => LogServerCollector.Attr(r, "level")));
+        var outbox = Encoding.UTF8.GetString(stream.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("ev").GetString() == "outbox")
+            .Select(e => (e.GetProperty("queued").GetInt32(), e.GetProperty("sent").GetInt32(), e.GetProperty("dropped").GetInt32())).ToList();
+        Assert.Equal([(1, 0, 0), (2, 0, 0), (3, 0, 0), (3, 0, 1), (3, 0, 2), (0, 3, 2)], outbox);
     }
 
     [Theory]

@@ -64,6 +64,20 @@ public sealed class LogServerTests
         Assert.Equal([ServiceParameter.Of("a", "x"), ServiceParameter.Of("b", "y")], client.Events[1].Parameters);
     }
 
+    [Fact]
+    public void A_queue_that_never_gets_ready_keeps_the_newest_calls()
+    {
+        var client = new Recorder();
+        var server = new RemoteLogServer(client);
+        for (int i = 0; i < RemoteLogServer.QueueCap + 2; i++)
+        {
+            server.LogEvent("e" + i);
+        }
+        Assert.Equal((RemoteLogServer.QueueCap, 2), (server.Queued, server.DroppedFromQueue));
+        server.InitComplete(true);
+        Assert.Equal("e2", client.Events[0].Name);
+    }
+
     [Theory]
     [InlineData(ServerType.Remote, new[] { typeof(RemoteLogServer) })]
     [InlineData(ServerType.Debug | ServerType.Remote, new[] { typeof(MockLogServer), typeof(RemoteLogServer) })]
