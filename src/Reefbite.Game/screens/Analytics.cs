@@ -1,36 +1,17 @@
-using Reefbite.Game.Common;
-
 namespace Reefbite.Game.Screens;
 
-/// <summary>
-/// The three play events: a match started, won on the clock, lost by death. Until the game has an
-/// analytics service they go to the trace only, as `analytics` {name, params}.
-/// </summary>
+/// <summary>The match flow's door to <see cref="Services.Analytics"/>.</summary>
 public static class Analytics
 {
     /// <summary>The event names.</summary>
-    public const string LevelStart = "level_start", LevelWin = "level_win", LevelLose = "level_lose";
+    public const string LevelStart = Services.Analytics.LevelStart, LevelWin = Services.Analytics.LevelWin, LevelLose = Services.Analytics.LevelLose;
 
     /// <summary>The match screen appeared, just before the 3-2-1 countdown.</summary>
-    public static void LogLevelStart(int level)
-    {
-        if (GameTrace.On)
-        {
-            GameTrace.Instance!.Begin("analytics").Field("name", LevelStart).BeginObject("params").Field("level", level).EndObject().End();
-        }
-    }
+    public static void LogLevelStart(int level) => Services.Analytics.LogLevelStart(level);
 
     /// <summary>The clock ran out and no continue was taken; <paramref name="timeToPlayLevel"/> real seconds since the match screen appeared.</summary>
-    public static void LogLevelWin(int level, float timeToPlayLevel) => LogEnd(LevelWin, level, timeToPlayLevel);
+    public static void LogLevelWin(int level, float timeToPlayLevel) => Services.Analytics.LogLevelWin(level, timeToPlayLevel);
 
     /// <summary>The player died with no revive left, or let the revive run out.</summary>
-    public static void LogLevelLose(int level, float timeToPlayLevel) => LogEnd(LevelLose, level, timeToPlayLevel);
-
-    private static void LogEnd(string name, int level, float time)
-    {
-        if (GameTrace.On)
-        {
-            GameTrace.Instance!.Begin("analytics").Field("name", name).BeginObject("params").Field("level", level).Field("time", time).EndObject().End();
-        }
-    }
+    public static void LogLevelLose(int level, float timeToPlayLevel) => Services.Analytics.LogLevelLose(level, timeToPlayLevel);
 }
