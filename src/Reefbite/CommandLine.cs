@@ -35,6 +35,10 @@ public sealed class CommandLine
           --profile-level N      (development) raise the profile to level N (1-25) before it is read, as
                                  if those levels had been earned and their unlocks claimed; writes
                                  to the profile; a profile already there is left alone
+          --config-url URL       fetch the remote configuration (a JSON object of strings) from URL
+                                 (http or https; else REEFBITE_CONFIG_URL)
+          --analytics-url URL    send the play events to the OpenTelemetry logs endpoint URL
+                                 (OTLP over HTTP with JSON; else REEFBITE_ANALYTICS_URL)
           --export-sounds DIR    write every synthesised sound to DIR as 16-bit WAV files
                                  (music.wav, bite.wav, ...) and exit; DIR is created if need be
         """;
@@ -67,6 +71,10 @@ public sealed class CommandLine
     public bool Autopilot { get; private set; }
     /// <summary>--start-level: the level the player is raised to when play begins (0 leaves it alone).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>--config-url: where the remote configuration is fetched from (null: REEFBITE_CONFIG_URL, else none).</summary>
+    public Uri? ConfigUrl { get; private set; }
+    /// <summary>--analytics-url: the collector's logs endpoint (null: REEFBITE_ANALYTICS_URL, else none).</summary>
+    public Uri? AnalyticsUrl { get; private set; }
     /// <summary>--profile-level: the profile is raised to this level at start (0 leaves it alone).</summary>
     public int ProfileLevel { get; private set; }
     /// <summary>--input-script file: the input to replay.</summary>
@@ -158,6 +166,25 @@ public sealed class CommandLine
                         return null;
                     }
                     c.StartLevel = level;
+                    break;
+                }
+                case "--config-url":
+                case "--analytics-url":
+                {
+                    var v = Value();
+                    if (WebUrl(v) is not { } url)
+                    {
+                        error = $"{a} needs an http or https URL, got '{v ?? ""}'";
+                        return null;
+                    }
+                    if (a == "--config-url")
+                    {
+                        c.ConfigUrl = url;
+                    }
+                    else
+                    {
+                        c.AnalyticsUrl = url;
+                    }
                     break;
                 }
                 case "--profile-level":
@@ -307,4 +334,8 @@ public sealed class CommandLine
         error = $"{option} needs a number of seconds, got '{v ?? ""}'";
         return null;
     }
+
+    /// <summary>An absolute http or https URL, or null.</summary>
+    public static Uri? WebUrl(string? text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps) ? url : null;
 }

@@ -6,6 +6,7 @@ using Reefbite.Game.Common;
 using Reefbite.Game.Authoring;
 using Reefbite.Engine.SceneGraph;
 using Reefbite.Game.Autoplay;
+using Reefbite.Game.Services;
 
 namespace Reefbite;
 
@@ -30,6 +31,10 @@ public sealed class GameHost : IDisposable
     private SceneSequence? _scenes;
     private Autopilot? _pilot;
     private MenuPilot? _menus;
+    private readonly RemoteConfigService? _config;
+    private readonly AnalyticsService? _analytics;
+    private readonly string? _configUrl;
+    private readonly bool _offline;
 
     /// <summary>
     /// Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.
@@ -46,9 +51,9 @@ public sealed class GameHost : IDisposable
         _profileLevel = options.ProfileLevel;
         _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
+        var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
         try
         {
-            var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
             var sqlite = SqliteKeyValueStore.Open(dir);
             if (sqlite.Notice is not null)
             {
@@ -76,6 +81,26 @@ public sealed class GameHost : IDisposable
         }
         Content = GameContent.Load(GameContent.DefaultDirectory(), _gameScene.Log);
         Seed = seed;
+        // The services live as long as the run, across both scenes; each frame of either pumps them.
+        var configUrl = options.ConfigUrl ?? EnvironmentUrl("REEFBITE_CONFIG_URL", console);
+        _configUrl = configUrl?.ToString();
+        _offline = options.Offline;
+        _config = new RemoteConfigService(new RemoteConfigOptions
+        {
+            Url = configUrl?.ToString(),
+            Offline = options.Offline,
+            DataDirectory = dir,
+            ContentDirectory = GameContent.DefaultDirectory(),
+            Log = _gameScene.Log,
+        });
+        ZelvoRemoteConfig.Init(_config, _gameScene.Log);
+        _analytics = new AnalyticsService(new AnalyticsOptions
+        {
+            Url = options.Offline ? null : options.AnalyticsUrl ?? EnvironmentUrl("REEFBITE_ANALYTICS_URL", console),
+            DataDirectory = dir,
+            Log = console.WriteLine,
+        });
+        UserLogServer.Client = _analytics;
         if (buildGame)
         {
             BuildGame();
@@ -124,6 +149,7 @@ public sealed class GameHost : IDisposable
             game.UI.autoStartMode = QuickMatch ? Mode : null;
             game.UI.startLevel = _startLevel;
             game.UI.profileLevel = _profileLevel;
+            game.Loop.FrameEnded += ServicesFrame;
             if (GameTrace.Instance is not null)
             {
                 game.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
@@ -153,12 +179,15 @@ public sealed class GameHost : IDisposable
         }
         if (QuickMatch)
         {
+            StartServices();
             GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
             _scenes = new SceneSequence(null, building, Content);
             return _scenes;
         }
+        StartServices();
         var loading = NewScene(new GameRandom(Seed ^ 0x10AD));
         _scenes = new SceneSequence(loading, building, Content);
+        _scenes.Loading!.Loop.FrameEnded += ServicesFrame;
         if (GameTrace.Instance is not null)
         {
             _scenes.Loading!.Loop.FrameEnded += () => GameTrace.Instance?.EndFrame();
@@ -231,6 +260,40 @@ public sealed class GameHost : IDisposable
         input.SetKey(Engine.Input.Key.E, false);
     }
 
+    // The run's start: the log server may send what it was given, and the configuration is fetched once, off
+    // the frame, when there is somewhere to fetch it from (without, the cached values stay, as after a failure).
+    private void StartServices()
+    {
+        UserLogServer.LogServer.InitComplete(true);
+        if (_config is { } config && ZelvoRemoteConfig.Service == config && _configUrl is not null && !_offline)
+        {
+            ZelvoRemoteConfig.FetchData().ContinueWith(t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        }
+    }
+
+    // End of every frame: finished fetches are applied and the frame's play events written to the outbox.
+    private void ServicesFrame()
+    {
+        ZelvoRemoteConfig.Pump();
+        _analytics?.Commit();
+    }
+
+    // A URL from the environment; one that is not an http or https URL is ignored with one line.
+    private static Uri? EnvironmentUrl(string name, TextWriter console)
+    {
+        var text = Environment.GetEnvironmentVariable(name);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return null;
+        }
+        if (CommandLine.WebUrl(text) is { } url)
+        {
+            return url;
+        }
+        console.WriteLine($"{name} is not an http or https URL ('{text}'); ignoring it.");
+        return null;
+    }
+
     private Scene NewScene(GameRandom random)
     {
         var scene = new Scene(clock: _clock, random: random, store: _store, device: _device);
@@ -247,6 +310,14 @@ public sealed class GameHost : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        _analytics?.Dispose();
+        UserLogServer.Reset();
+        if (_config is not null)
+        {
+            _config.WhenWritten.Wait(TimeSpan.FromSeconds(2));
+            _config.Dispose();
+        }
+        ZelvoRemoteConfig.Reset();
         GameTrace.Instance?.Dispose();
         GameTrace.Instance = null;
         _traceStream?.Dispose();

@@ -64,6 +64,8 @@ public class ExecutableTests
     [InlineData("--start-level two")]
     [InlineData("--profile-level 0")]
     [InlineData("--profile-level 26")]
+    [InlineData("--config-url ftp://example.org/c.json")]
+    [InlineData("--analytics-url localhost:4318")]
     [InlineData("--screenshot " + Missing + "/shot.png --after 1")]
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]
@@ -135,8 +137,8 @@ public class ExecutableTests
         var b = Path.Combine(dir, "b.jsonl");
         Assert.Equal(0, Run($"--headless --quick-match --simulate 90 --seed 1 --mode {mode} --trace {a} --data-dir {dir}").Code);
         Assert.Equal(0, Run($"--headless --quick-match --simulate 90 --seed 1 --mode {mode} --trace {b} --data-dir {dir}").Code);
-        var lines = File.ReadAllLines(a);
-        Assert.Equal(lines, File.ReadAllLines(b));
+        var lines = WithoutOutbox(a);
+        Assert.Equal(lines, WithoutOutbox(b));
         var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
         List<System.Text.Json.JsonElement> Of(string ev) => events.Where(e => e.GetProperty("ev").GetString() == ev).ToList();
         double Num(System.Text.Json.JsonElement e, string name) => e.GetProperty(name).GetDouble();
@@ -291,8 +293,8 @@ public class ExecutableTests
         var b = Path.Combine(dir, "b.jsonl");
         Assert.Equal(0, Run($"--headless --quick-match --simulate 40 --seed 5 --trace {a} --data-dir {dir}").Code);
         Assert.Equal(0, Run($"--headless --quick-match --simulate 40 --seed 5 --trace {b} --data-dir {dir}").Code);
-        var lines = File.ReadAllLines(a);
-        Assert.Equal(lines, File.ReadAllLines(b));
+        var lines = WithoutOutbox(a);
+        Assert.Equal(lines, WithoutOutbox(b));
 
         var events = lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement).ToList();
         string Ev(System.Text.Json.JsonElement e) => e.GetProperty("ev").GetString()!;
@@ -443,7 +445,9 @@ public class ExecutableTests
         }
         return (float)dark / all;
     }
-}
 
-[CollectionDefinition("window", DisableParallelization = true)]
-public sealed class WindowCollection;
+    // The trace's lines but the analytics outbox's: a second run in the same data directory starts with the
+    // first run's play events still waiting for the player's consent, by design, so its counts differ.
+    private static string[] WithoutOutbox(string trace) =>
+        File.ReadAllLines(trace).Where(l => !l.Contains("\"ev\":\"outbox\"", StringComparison.Ordinal)).ToArray();
+}

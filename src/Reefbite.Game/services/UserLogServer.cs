@@ -40,6 +40,14 @@ public static class UserLogServer
     /// <summary>The remote server inside <see cref="LogServer"/>, or null when none is configured.</summary>
     public static RemoteLogServer? Remote => (LogServer as MultiLogServer)?.Servers.OfType<RemoteLogServer>().FirstOrDefault();
 
+    /// <summary>Forgets the active server and its client, so the next run in this process builds its own.</summary>
+    public static void Reset()
+    {
+        _logServer = null;
+        _serverList.Clear();
+        Client = null;
+    }
+
     /// <summary>Builds a multi server over a debug and/or a remote server, as <paramref name="type"/> says.</summary>
     internal static MultiLogServer Create(ServerType type, IAnalyticsClient? client, List<IUserLog> list)
     {
