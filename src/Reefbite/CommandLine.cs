@@ -35,6 +35,9 @@ public sealed class CommandLine
           --profile-level N      (development) raise the profile to level N (1-25) before it is read, as
                                  if those levels had been earned and their unlocks claimed; writes
                                  to the profile; a profile already there is left alone
+          --now "YYYY-MM-DD HH:MM"
+                                 (development) the local time the battle pass season reads at start;
+                                 it runs on from there with the game's clock
           --config-url URL       fetch the remote configuration (a JSON object of strings) from URL
                                  (http or https; else REEFBITE_CONFIG_URL)
           --analytics-url URL    send the play events to the OpenTelemetry logs endpoint URL
@@ -71,6 +74,8 @@ public sealed class CommandLine
     public bool Autopilot { get; private set; }
     /// <summary>--start-level: the level the player is raised to when play begins (0 leaves it alone).</summary>
     public int StartLevel { get; private set; }
+    /// <summary>--now: the local time the season's clock starts from (null: the device's).</summary>
+    public DateTime? Now { get; private set; }
     /// <summary>--config-url: where the remote configuration is fetched from (null: REEFBITE_CONFIG_URL, else none).</summary>
     public Uri? ConfigUrl { get; private set; }
     /// <summary>--analytics-url: the collector's logs endpoint (null: REEFBITE_ANALYTICS_URL, else none).</summary>
@@ -166,6 +171,17 @@ public sealed class CommandLine
                         return null;
                     }
                     c.StartLevel = level;
+                    break;
+                }
+                case "--now":
+                {
+                    var v = Value();
+                    if (!DateTime.TryParseExact(v, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var now))
+                    {
+                        error = $"--now needs a local time as \"YYYY-MM-DD HH:MM\", got '{v ?? ""}'";
+                        return null;
+                    }
+                    c.Now = now;
                     break;
                 }
                 case "--config-url":

@@ -101,6 +101,12 @@ public sealed class GameHost : IDisposable
             Log = console.WriteLine,
         });
         UserLogServer.Client = _analytics;
+        if (options.Now is { } start)
+        {
+            // The development clock: the given moment, running on with the game's own (unscaled) clock.
+            var clock = _clock;
+            Reefbite.Game.Collections.BPEventController.Now = () => start.AddSeconds(clock.UnscaledTimeAsDouble);
+        }
         if (buildGame)
         {
             BuildGame();
@@ -318,6 +324,7 @@ public sealed class GameHost : IDisposable
             _config.Dispose();
         }
         ZelvoRemoteConfig.Reset();
+        Reefbite.Game.Collections.BPEventController.Now = () => DateTime.Now;
         GameTrace.Instance?.Dispose();
         GameTrace.Instance = null;
         _traceStream?.Dispose();

@@ -65,6 +65,7 @@ public class ExecutableTests
     [InlineData("--profile-level 0")]
     [InlineData("--profile-level 26")]
     [InlineData("--config-url ftp://example.org/c.json")]
+    [InlineData("--now 2027-03-31")]
     [InlineData("--analytics-url localhost:4318")]
     [InlineData("--screenshot " + Missing + "/shot.png --after 1")]
     [InlineData("--screenshot shot.jpg --after 1")]
