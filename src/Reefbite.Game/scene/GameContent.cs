@@ -27,6 +27,8 @@ public sealed class GameContent
     public UIMapData Maps { get; private set; } = new();
     /// <summary>The fish looks.</summary>
     public LookCatalog Looks { get; private set; } = null!;
+    /// <summary>The battle pass track (empty when its file is missing or broken).</summary>
+    public BattlePassData BattlePass { get; private set; } = new();
     /// <summary>Opponent names, one per line of names.txt.</summary>
     public List<string> Names { get; private set; } = new();
 
@@ -37,6 +39,11 @@ public sealed class GameContent
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter() },
     };
+
+    private sealed class BattlePassFile
+    {
+        public List<BPData>? tiers { get; set; }
+    }
 
     private sealed class FishFile
     {
@@ -121,8 +128,53 @@ public sealed class GameContent
             c.Trails.listTrailDatas.Add(new TrailData { name = "Aurora Ribbons", trail = "ui/trail/0", defaultState = 0 });
         }
         c.Maps = new UIMapData { listMapDatas = CleanMaps(Read<MapFile>(directory, "maps.json", log)?.maps, log) };
+        c.BattlePass = CleanTrack(Read<BattlePassFile>(directory, "battlepass.json", log)?.tiers, c, log);
         c.Names = ReadNames(Path.Combine(directory, "names.txt"), log);
         return c;
+    }
+
+    // A tier without rewards gets gem rewards of 0, a negative need counts as 0, and an item reward naming no
+    // item of its catalog gives nothing (its claim is ignored): each with one line.
+    private static BattlePassData CleanTrack(List<BPData>? tiers, GameContent c, EngineLog? log)
+    {
+        var track = new BattlePassData();
+        if (tiers is null)
+        {
+            return track;
+        }
+        for (var i = 0; i < tiers.Count; i++)
+        {
+            var t = tiers[i] ?? new BPData();
+            if (t.numOfKills < 0)
+            {
+                log?.Warning($"battlepass.json: tier {i} needs {t.numOfKills} kills; counting it as 0.");
+                t.numOfKills = 0;
+            }
+            t.bpTop ??= new BPParent();
+            t.bpBottom ??= new BPParent();
+            foreach (var (reward, side) in new[] { (t.bpTop, "top"), (t.bpBottom, "bottom") })
+            {
+                var count = reward.typeBP switch
+                {
+                    TypeRewardBP.Skin => c.Fish.listFishDatas.Count,
+                    TypeRewardBP.Trail => c.Trails.listTrailDatas.Count,
+                    TypeRewardBP.Sword => c.Swords.listSwords.Count,
+                    TypeRewardBP.Hat => c.Hats.listHatDatas.Count,
+                    _ => -1,
+                };
+                if (count >= 0 && (reward.index < 0 || reward.index >= count))
+                {
+                    log?.Warning($"battlepass.json: tier {i}'s {side} reward names {reward.typeBP} {reward.index}, which the catalog does not have; it gives nothing.");
+                }
+                if (reward.typeBP == TypeRewardBP.Gem && reward.gem < 0)
+                {
+                    log?.Warning($"battlepass.json: tier {i}'s {side} reward gives {reward.gem} gems; counting it as 0.");
+                    reward.gem = 0;
+                }
+            }
+            track.listBPDatas.Add(t);
+        }
+        return track;
     }
 
     private static List<FishData> Clean(List<FishData>? list, string file, EngineLog? log)
