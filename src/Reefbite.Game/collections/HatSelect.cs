@@ -53,7 +53,12 @@ public sealed class HatSelect : Behaviour
     public void InitUnlock() => _state = (int)HatState.Claim;
 
     /// <summary>Redraws the shop card's face for its state: the main button's face and caption, the tick, the badges.</summary>
-    public void UpdateState()
+    public void UpdateState() => DrawFace(markers: true);
+
+    /// <summary>Redraws a hat unlock card's face: the same faces, never the tick or a cover, nothing for the battle pass.</summary>
+    public void UpdateHatUnlockState() => DrawFace(markers: false);
+
+    private void DrawFace(bool markers)
     {
         HideMarkers();
         switch ((HatState)_state)
@@ -66,37 +71,16 @@ public sealed class HatSelect : Behaviour
                 break;
             case HatState.Selected:
                 Face(_selected, CardFaces.Selected);
-                _tick?.SetActive(true);
+                _tick?.SetActive(markers);
                 break;
             case HatState.Lock:
                 Face(_lock, CardFaces.Lock);
-                lockMaskGO?.SetActive(true);
+                lockMaskGO?.SetActive(markers);
                 break;
-            case HatState.BattlePass:
+            case HatState.BattlePass when markers:
                 Face(_battlePassSprite, CardFaces.BattlePass);
                 battlePassGO?.SetActive(true);
                 lockMaskGO?.SetActive(true);
-                break;
-        }
-    }
-
-    /// <summary>Redraws a hat unlock card's face: the same faces, never the tick or a cover.</summary>
-    public void UpdateHatUnlockState()
-    {
-        HideMarkers();
-        switch ((HatState)_state)
-        {
-            case HatState.Claim:
-                Face(_claim, CardFaces.Claim);
-                break;
-            case HatState.Select:
-                Face(_select, CardFaces.Select);
-                break;
-            case HatState.Selected:
-                Face(_selected, CardFaces.Selected);
-                break;
-            case HatState.Lock:
-                Face(_lock, CardFaces.Lock);
                 break;
         }
     }

@@ -205,70 +205,71 @@ public static partial class GameSceneBuilder
     /// <summary>A hat card: the hat, its name, a tick on the worn hat and the main button; as a claim card, big with the name over it.</summary>
     private static HatSelect MakeHatCard(EngineScene scene, SceneObject parent, bool claim)
     {
-        var size = claim ? ClaimCardSize : ShopCardSize;
-        var (card, second) = CardBase(scene, parent, claim ? "HatUnlockCard" : "HatCard", size);
-        var name = Label(scene, card, "Name", "", claim ? 24f : 21f, Top, new Vector2(0f, claim ? -10f : -6f), new Vector2(size.X - 16f, claim ? 32f : 28f), claim ? Quiet : Text);
-        var picture = Placed(scene, "Hat", card, Top, new Vector2(0f, claim ? -52f : -38f), claim ? new Vector2(220f, 190f) : new Vector2(130f, 108f));
-        var hat = Image(picture, null, keepAspect: true);
-        var mask = LockMask(scene, card, claim ? 110f : 62f);
+        var (card, item) = ItemCard(scene, parent, claim ? "HatUnlockCard" : "HatCard", claim, "Hat",
+            new Vector2(0f, claim ? -52f : -38f), claim ? new Vector2(220f, 190f) : new Vector2(130f, 108f));
         var tick = Placed(scene, "Tick", card, TopRight, new Vector2(-6f, claim ? -46f : -36f), new Vector2(40f, 40f) * (claim ? 1.3f : 1f), active: false);
         Image(tick, "ui/tick", keepAspect: true);
-        var (button, face, caption) = claim
-            ? FaceButton(scene, card, FaceClaim, Bottom, new Vector2(0f, 18f), new Vector2(260f, 74f), 34f)
-            : FaceButton(scene, card, FaceSelect, Bottom, new Vector2(0f, 10f), new Vector2(176f, 48f), 22f);
-        button.DefaultFocus = claim;
-        var bp = BattlePassBadge(scene, card, claim ? 1f : 0.85f);
         return card.AddComponent(new HatSelect
         {
-            _hat = hat,
+            _hat = item.Picture,
             _tick = tick,
-            _button = button,
-            _t_button = second,
-            _name = name,
+            _button = item.Button,
+            _t_button = item.Second,
+            _name = item.Name,
             _select = FaceSelect,
             _selected = FaceSelected,
             _claim = FaceClaim,
             _lock = FaceLock,
             _battlePassSprite = FaceBattlePass,
-            _mainButtonImage = face,
-            _mainButtonText = caption,
-            battlePassGO = bp,
-            lockMaskGO = mask,
-            nameOutside = NameOutside(scene, card, shown: claim),
+            _mainButtonImage = item.Face,
+            _mainButtonText = item.Caption,
+            battlePassGO = item.BattlePass,
+            lockMaskGO = item.Mask,
+            nameOutside = item.NameOutside,
         });
     }
 
     /// <summary>A sword card: the blade's first look across the card, its name and the main button; on the hat unlock panel, big.</summary>
     private static SwordSelect MakeSwordCard(EngineScene scene, SceneObject parent, bool claim)
     {
+        var (card, item) = ItemCard(scene, parent, claim ? "SwordUnlockCard" : "SwordCard", claim, "Sword",
+            new Vector2(0f, claim ? -110f : -64f), claim ? new Vector2(300f, 84f) : new Vector2(180f, 52f));
+        return card.AddComponent(new SwordSelect
+        {
+            _sword = item.Picture,
+            _button = item.Button,
+            _t_button = item.Second,
+            _select = FaceSelect,
+            _selected = FaceSelected,
+            _claim = FaceClaim,
+            _lock = FaceLock,
+            _battlePassSprite = FaceBattlePass,
+            _mainButtonImage = item.Face,
+            _mainButtonText = item.Caption,
+            _name = item.Name,
+            battlePassGO = item.BattlePass,
+            lockMaskGO = item.Mask,
+            nameOutside = item.NameOutside,
+        });
+    }
+
+    /// <summary>The widgets a hat or sword card shares: its base, name, picture, lock cover, main button and battle-pass badge.</summary>
+    private readonly record struct ItemParts(UiButton Second, UiLabel Name, UiImage Picture, SceneObject Mask, UiButton Button, UiImage Face, UiLabel Caption, SceneObject BattlePass, UiLabel NameOutside);
+
+    // Built in the order they draw: the name, the picture, the lock cover over it, the main button, the badge.
+    private static (SceneObject Card, ItemParts Parts) ItemCard(EngineScene scene, SceneObject parent, string cardName, bool claim, string pictureName, Vector2 picturePosition, Vector2 pictureSize)
+    {
         var size = claim ? ClaimCardSize : ShopCardSize;
-        var (card, second) = CardBase(scene, parent, claim ? "SwordUnlockCard" : "SwordCard", size);
+        var (card, second) = CardBase(scene, parent, cardName, size);
         var name = Label(scene, card, "Name", "", claim ? 24f : 21f, Top, new Vector2(0f, claim ? -10f : -6f), new Vector2(size.X - 16f, claim ? 32f : 28f), claim ? Quiet : Text);
-        var picture = Placed(scene, "Sword", card, Top, new Vector2(0f, claim ? -110f : -64f), claim ? new Vector2(300f, 84f) : new Vector2(180f, 52f));
-        var sword = Image(picture, null, keepAspect: true);
+        var picture = Image(Placed(scene, pictureName, card, Top, picturePosition, pictureSize), null, keepAspect: true);
         var mask = LockMask(scene, card, claim ? 110f : 62f);
         var (button, face, caption) = claim
             ? FaceButton(scene, card, FaceClaim, Bottom, new Vector2(0f, 18f), new Vector2(260f, 74f), 34f)
             : FaceButton(scene, card, FaceSelect, Bottom, new Vector2(0f, 10f), new Vector2(176f, 48f), 22f);
         button.DefaultFocus = claim;
         var bp = BattlePassBadge(scene, card, claim ? 1f : 0.85f);
-        return card.AddComponent(new SwordSelect
-        {
-            _sword = sword,
-            _button = button,
-            _t_button = second,
-            _select = FaceSelect,
-            _selected = FaceSelected,
-            _claim = FaceClaim,
-            _lock = FaceLock,
-            _battlePassSprite = FaceBattlePass,
-            _mainButtonImage = face,
-            _mainButtonText = caption,
-            _name = name,
-            battlePassGO = bp,
-            lockMaskGO = mask,
-            nameOutside = NameOutside(scene, card, shown: claim),
-        });
+        return (card, new ItemParts(second, name, picture, mask, button, face, caption, bp, NameOutside(scene, card, shown: claim)));
     }
 
     /// <summary>
