@@ -131,6 +131,10 @@ public sealed partial class MenuPilot
     private string? Choose(double now)
     {
         UpdatePairs();
+        if (ServicePopups(now) is { } service)
+        {
+            return service;
+        }
         if (IsPressable(ButtonIds.ComingSoonOk))
         {
             return ButtonIds.ComingSoonOk;
@@ -212,6 +216,10 @@ public sealed partial class MenuPilot
         {
             return _mapErrand ? MapVisit() : ButtonIds.MapClose;
         }
+        if (BattlePassVisit() is { } battlePass)
+        {
+            return battlePass;
+        }
         var shown = IsPressable(ButtonIds.Play);
         if (shown && !_homeShown)
         {
@@ -222,6 +230,7 @@ public sealed partial class MenuPilot
             _typed = 0;
             _swordChoice = _random.Range(0, 2) == 0;
             PlanVisits();
+            PlanBattlePass();
         }
         _homeShown = shown;
         if (_shopErrand && ShopVisit() is { } shop)

@@ -23,6 +23,12 @@ public sealed class GemController : Behaviour
     /// <summary>The balance.</summary>
     public int gem;
 
+    /// <summary>The battle pass's claim-success panel.</summary>
+    public BattlePassClaimSucceed? BPClaimPanel;
+
+    /// <summary>Shows the claim-success panel with a copy of <paramref name="go"/>.</summary>
+    public void ClaimSucceed(SceneObject? go) { }
+
     /// <inheritdoc/>
     protected override void Awake()
     {

@@ -69,7 +69,6 @@ public static partial class GameSceneBuilder
         TrailPlayerController.Instance = null;
         CanchinhText.Instance = null;
         Collections.GemController.Instance = null;
-        Collections.BattlePassController.Reset();
         Shield.moivaochoi = false;
         Shield.moihoisinh = false;
         Shield.isBatKhien = false;

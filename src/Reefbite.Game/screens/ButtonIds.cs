@@ -128,6 +128,14 @@ public static class ButtonIds
     public static string MapCard(int i) => "map_" + Num(i);
     /// <summary>Map <paramref name="i"/>'s card on the map unlock panel.</summary>
     public static string MapUnlockCard(int i) => "map_unlock_" + Num(i);
+    /// <summary>The battle pass panel's close, the end-of-season panel's close, the claim-success panel's close.</summary>
+    public const string BattlePassClose = "battle_pass_close", EndEventClose = "end_event_close", ClaimSucceedClose = "claim_succeed_close";
+    /// <summary>The claim button of tier <paramref name="tier"/>'s top or bottom reward ("bp_3_top").</summary>
+    public static string BPClaim(int tier, bool top) => "bp_" + Num(tier) + (top ? "_top" : "_bottom");
+    /// <summary>The consent popup's two answers, and the settings button that opens it again.</summary>
+    public const string ConsentYes = "consent_yes", ConsentNo = "consent_no", SettingsPrivacy = "settings_privacy";
+    /// <summary>The app-open card (any press closes it) and the banner.</summary>
+    public const string AppOpenAd = "app_open_ad", BannerAd = "banner_ad";
     /// <summary>A card's second tap area: its id with "_t" after it.</summary>
     public static string Second(string id) => id + "_t";
 

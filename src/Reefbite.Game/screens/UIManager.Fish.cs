@@ -27,6 +27,7 @@ public sealed partial class UIManager
         InitFish();
         InitAvatar();
         InitMap();
+        BPController?.SetupBattlePass();
         ShowLevel();
         UpdateShopNotice();
     }

@@ -127,7 +127,7 @@ public sealed partial class UIManager
         {
             _highRank.Text = "RANK: " + Rank.Number(_rank);
         }
-        BattlePassController.AddKillToBP(_countKill);
+        BPController?.AddKillToBP(_countKill);
         RenUnlockFish();
         Bonus(_countKill);
         Progress();

@@ -9,13 +9,14 @@ namespace Reefbite.Game.Tests.Match;
 public class SingleInstanceTests
 {
     // Every static field of a game type (its own, or of a generic base it closes, such as a corner
-    // zone's) that holds a scene component: those are the game's single instances.
+    // zone's) that holds a scene component: those are the game's single instances. The services' own live on
+    // the run's services scene, not in the game scene.
     private static List<FieldInfo> SingleInstanceFields()
     {
         var fields = new HashSet<FieldInfo>();
         foreach (var type in typeof(GameManager).Assembly.GetTypes())
         {
-            if (type.ContainsGenericParameters)
+            if (type.ContainsGenericParameters || type.Namespace == "Reefbite.Game.Services")
             {
                 continue;
             }

@@ -174,7 +174,7 @@ public class FlowResultsTests
         ui._maxTimeRevive = 0;
         Finish(game, "lose popup");
         Assert.True(ui._endGamePanel!.ActiveSelf);
-        var kills = BattlePassController.KillsThisRun;
+        var kills = game.Scene.Store.GetInt(BattlePassController.KillsInBP, 0);
         ui.BubbleEffect_RetryButton();
         Assert.False(ui._retryButton!.Interactable);
         game.RunUntil(() => ui.GetGameState() == GameState.Waiting, 3);
@@ -185,7 +185,7 @@ public class FlowResultsTests
         Assert.Equal(mode, GameManager.instance!.mode);
         Assert.True(game.Player.GameObject.ActiveInHierarchy);
         Assert.Equal((1, 1), (ui._maxTimeRevive, ui._maxTimeContinue));
-        Assert.Equal(kills, BattlePassController.KillsThisRun);
+        Assert.Equal(kills, game.Scene.Store.GetInt(BattlePassController.KillsInBP, 0));
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public class FlowResultsTests
         ui._countKill = 4;
         ui._minute = 0;
         ui._second = 20;
-        var kills = BattlePassController.KillsThisRun;
+        var kills = game.Scene.Store.GetInt(BattlePassController.KillsInBP, 0);
         ui.BubbleEffect_HomeButton();
         Assert.Equal(GameState.MainMenu, ui.GetGameState());
         Assert.False(PlayerFish.PlayerMove.Instance!.canMove);
@@ -235,7 +235,7 @@ public class FlowResultsTests
         Assert.False(ui._gamePlayPanel!.ActiveSelf);
         Assert.False(ui._endGamePanel!.ActiveSelf);
         Assert.Equal("Time: 01:30", ui._timeText!.Text);
-        Assert.Equal(kills, BattlePassController.KillsThisRun);
+        Assert.Equal(kills, game.Scene.Store.GetInt(BattlePassController.KillsInBP, 0));
         Assert.False(ui._cantPressButton!.ActiveSelf);
 
         // The next match starts afresh, with its own start event.

@@ -1,0 +1,25 @@
+using Reefbite.Engine.SceneGraph;
+using Reefbite.Game.Collections;
+
+namespace Reefbite.Game.Screens;
+
+/// <summary>The battle pass's fields of the screens controller and the opening and closing of its panels.</summary>
+public sealed partial class UIManager
+{
+    /// <summary>The scene's battle pass track.</summary>
+    public BattlePassController? BPController;
+    /// <summary>The battle pass panel, the end-of-season panel and the claim-success panel.</summary>
+    public SceneObject? _battlePassPanel, _endEventPanel, _bpClaimSucceedPanel;
+
+    /// <summary>The home button: the end-of-season panel once the season is over, else the battle pass.</summary>
+    public void OpenBattlePass() { }
+
+    /// <summary>Closes the battle pass panel.</summary>
+    public void CloseBattlePass() { }
+
+    /// <summary>Closes the end-of-season panel.</summary>
+    public void CloseEndEvent() { }
+
+    /// <summary>Closes the claim-success panel.</summary>
+    public void CloseClaimSucceed() { }
+}
