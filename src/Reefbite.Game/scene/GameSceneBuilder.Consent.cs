@@ -28,7 +28,7 @@ public static partial class GameSceneBuilder
     {
         var holder = Stretched(scene, "GDPRPopup", canvas);
         var (root, card, _) = Popup(scene, holder, "ConsentPopupPanel", new Vector2(800f, 480f), "YOUR PRIVACY");
-        var y = 128f;
+        var y = 140f;
         foreach (var line in ConsentLines)
         {
             Label(scene, card, "Line", line, 26f, Centre, new Vector2(0f, y), new Vector2(740f, 36f), line == ConsentLines[0] ? Gold : Text);
