@@ -124,7 +124,8 @@ public sealed class ConsentTests : IDisposable
         game.Press(ButtonIds.SettingsHome);
         game.Press(ButtonIds.SettingsPrivacy);
         Assert.True(GDPRPopup.IsShowing);
-        Assert.False(game.Pressable(ButtonIds.SettingsOk) && game.Canvas.HitTest(CentreOf(game, ButtonIds.SettingsOk), out _) == game.UI.FindButton(ButtonIds.SettingsOk));
+        game.Canvas.Layout();
+        Assert.NotSame(game.UI.FindButton(ButtonIds.SettingsOk), game.Canvas.HitTest(CentreOf(game, ButtonIds.SettingsOk), out _)); // covered by it
         game.Press(ButtonIds.ConsentNo);
         Assert.Equal(0, store.GetInt(GDPRPopup.ConsentKey, -1));
         Assert.Equal(AnalyticsConsent.No, analytics.Consent);
