@@ -71,6 +71,8 @@ public class ExecutableTests
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]
     [InlineData("--headless --simulate 1 --trace /tmp")]
+    [InlineData("--consent maybe")]
+    [InlineData("--consent")]
     [InlineData("--export-sounds")]
     [InlineData("--export-sounds /dev/null/sounds")]
     [InlineData("--input-script")]
