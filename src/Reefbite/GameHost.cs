@@ -88,6 +88,9 @@ public sealed class GameHost : IDisposable
         var configUrl = options.ConfigUrl ?? EnvironmentUrl("REEFBITE_CONFIG_URL", console);
         _configUrl = configUrl?.ToString();
         _offline = options.Offline;
+        // The development clock (--now) is the configuration cache's clock too, so a run "hours later" fetches afresh.
+        var devStart = options.Now;
+        var devClock = _clock;
         _config = new RemoteConfigService(new RemoteConfigOptions
         {
             Url = configUrl?.ToString(),
@@ -95,6 +98,7 @@ public sealed class GameHost : IDisposable
             DataDirectory = dir,
             ContentDirectory = GameContent.DefaultDirectory(),
             Log = _gameScene.Log,
+            Now = devStart is { } at ? () => at.AddSeconds(devClock.UnscaledTimeAsDouble).ToUniversalTime() : () => DateTime.UtcNow,
         });
         ZelvoRemoteConfig.Init(_config, _gameScene.Log);
         _analytics = new AnalyticsService(new AnalyticsOptions

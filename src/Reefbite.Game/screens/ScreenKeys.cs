@@ -47,6 +47,11 @@ public sealed class ScreenKeys : Behaviour
     /// <summary>Closes the top-most open popup; with none open in a running match, pauses. True when it did something.</summary>
     public static bool Back(UIManager ui)
     {
+        // The consent popup waits for an answer; nothing under it closes meanwhile.
+        if (Services.GDPRPopup.IsShowing)
+        {
+            return false;
+        }
         if (Shown(ui._comingSoonPopup))
         {
             ui.CloseComingSoonPopup();
