@@ -124,6 +124,9 @@ public sealed class ConsentTests : IDisposable
         game.Press(ButtonIds.SettingsHome);
         game.Press(ButtonIds.SettingsPrivacy);
         Assert.True(GDPRPopup.IsShowing);
+        game.Tap(Key.Escape); // no answer yet: neither it nor the settings under it close
+        Assert.True(GDPRPopup.IsShowing);
+        Assert.True(game.UI._settingPopupPanel!.ActiveSelf);
         game.Canvas.Layout();
         Assert.NotSame(game.UI.FindButton(ButtonIds.SettingsOk), game.Canvas.HitTest(CentreOf(game, ButtonIds.SettingsOk), out _)); // covered by it
         game.Press(ButtonIds.ConsentNo);
