@@ -24,7 +24,9 @@ namespace Reefbite.Engine.UI;
 /// A canvas may keep a band along its bottom for a strip docked there (an ad banner): the shown rects at the top of
 /// the tree marked <see cref="UiCanvasArea.BottomBand"/> are laid out over the whole canvas and the band reaches up
 /// to the highest of their top edges (<see cref="ReservedBottom"/>); every other rect at the top of the tree is laid
-/// out in the part above it, unless marked <see cref="UiCanvasArea.Whole"/>. With no such rect shown the band is 0.
+/// out in the part above it, unless marked <see cref="UiCanvasArea.Whole"/>, as the scaling rule would lay out a
+/// screen of that size (uniformly shrunk when that part is shorter than the reference height, so nothing is cut off
+/// or pushed under the band). With no such rect shown the band is 0 and nothing changes.
 /// Under a scroll view every rect is clipped to the viewport (<see cref="UiRect.ClipRect"/>): the pointer reaches it
 /// only inside the viewport, and a viewport with room to scroll takes presses (to be dragged) like a blocking rect.
 /// The desktop layer calls <see cref="SetScreenSize"/> before the tick and <see cref="Layout"/> again just before
@@ -149,18 +151,7 @@ public sealed class UiCanvas : Behaviour
     {
         var w = (float)ScreenWidth;
         var h = (float)ScreenHeight;
-        var byWidth = w / _referenceResolution.X;
-        var byHeight = h / _referenceResolution.Y;
-        float scale;
-        if (ScaleMode == UiScaleMode.MatchWidthOrHeight)
-        {
-            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            scale = MathF.Pow(2f, float.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), match));
-        }
-        else
-        {
-            scale = MathF.Min(byWidth, byHeight);
-        }
+        var scale = ScaleFor(w, h);
         Scale = scale;
         var size = new Vector2(w / scale, h / scale);
         CanvasSize = size;
@@ -176,7 +167,10 @@ public sealed class UiCanvas : Behaviour
         var band = Math.Clamp(BandHeight(GameObject, root, 0f), 0f, size.Y);
         ReservedBottom = band;
         _whole = root;
-        _aboveBand = new LayoutFrame(new Vector2(0f, band), Vector2.One, new Vector2(size.X, size.Y - band));
+        // The part above the band is laid out as the canvas would lay out a screen of that size: shrunk to fit when
+        // it is shorter than the reference height, so every screen keeps its shape.
+        var fit = band > 0f ? MathF.Min(1f, ScaleFor(w, MathF.Max(1f, h - band * scale)) / scale) : 1f;
+        _aboveBand = new LayoutFrame(new Vector2(0f, band), new Vector2(fit, fit), new Vector2(size.X / fit, (size.Y - band) / fit));
         var own = GameObject.GetComponent<UiRect>();
         if (own is not null)
         {
@@ -186,6 +180,19 @@ public sealed class UiCanvas : Behaviour
             _drawList.Add(own);
         }
         LayoutChildren(GameObject, band > 0f ? _aboveBand : root, null, null, null, top: true);
+    }
+
+    // Screen pixels per reference pixel for a screen of w × h pixels, by the scaling rule.
+    private float ScaleFor(float w, float h)
+    {
+        var byWidth = w / _referenceResolution.X;
+        var byHeight = h / _referenceResolution.Y;
+        if (ScaleMode == UiScaleMode.MatchWidthOrHeight)
+        {
+            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, float.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), match));
+        }
+        return MathF.Min(byWidth, byHeight);
     }
 
     // The top edge (reference pixels from the canvas's bottom) of the highest shown bottom-band rect at the top of the

@@ -391,6 +391,7 @@ public static partial class GameSceneBuilder
         AssignCardMakers(scene, ui);
         BuildPopups(scene, canvasObject, ui, content);
         BuildCurtain(scene, canvasObject, ui);
+        BuildAds(scene, canvasObject, ui);
         for (var i = 1; i <= ui.waitingSlots; i++)
         {
             ui._tags.Add("#" + i);

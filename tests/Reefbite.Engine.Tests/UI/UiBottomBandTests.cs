@@ -42,6 +42,13 @@ public class UiBottomBandTests
         Assert.True(corner.ReferenceRect.Y + corner.ReferenceRect.Height <= strip.ReferenceRect.Y + 0.01f);
         Assert.False(corner.ReferenceRect.Overlaps(strip.ReferenceRect));
         Assert.Equal(new UiRectF(0f, 0f, size.X, size.Y), card.ReferenceRect);
+        // What lies above the band is laid out as a screen of that size would be: shrunk evenly when it is shorter
+        // than the reference height, so a screen authored for 720 still fits whole.
+        var fit = MathF.Min(1f, MathF.Min(size.X / 1280f, (size.Y - 90f) / 720f));
+        Assert.Equal(fit, panel.LossyScale.X, 3);
+        Assert.Equal(fit, panel.LossyScale.Y, 3);
+        Assert.Equal((size.Y - 90f) / fit, panel.Size.Y, 2);
+        Assert.Equal(170f * fit, corner.ReferenceRect.Width, 2);
 
         strip.GameObject.SetActive(false);
         ui.Tick();
