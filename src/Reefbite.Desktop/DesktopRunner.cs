@@ -71,6 +71,9 @@ public static class DesktopRunner
             Raylib.ToggleBorderlessWindowed();
         }
 
+        // The low-memory notification comes from the services scene's tick, on this thread, outside drawing.
+        Action freeArt = art.FreeUnused;
+        Reefbite.Game.Services.ApplicationStart.LowMemory += freeArt;
         using var audio = new AudioOut(console);
         StartupTimes.Mark("audio");
         var labels = new LabelAtlas(art);
@@ -211,6 +214,7 @@ public static class DesktopRunner
                 break;
             }
         }
+        Reefbite.Game.Services.ApplicationStart.LowMemory -= freeArt;
         labels.Dispose();
         art.Dispose();
         Raylib.CloseWindow();

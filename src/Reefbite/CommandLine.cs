@@ -42,6 +42,9 @@ public sealed class CommandLine
                                  (http or https; else REEFBITE_CONFIG_URL)
           --analytics-url URL    send the play events to the OpenTelemetry logs endpoint URL
                                  (OTLP over HTTP with JSON; else REEFBITE_ANALYTICS_URL)
+          --no-ads               (development) show no house ads this run
+          --consent yes|no       (development) answer the consent popup before the start, stored as
+                                 if the player had answered it
           --export-sounds DIR    write every synthesised sound to DIR as 16-bit WAV files
                                  (music.wav, bite.wav, ...) and exit; DIR is created if need be
         """;
@@ -84,6 +87,10 @@ public sealed class CommandLine
     public int ProfileLevel { get; private set; }
     /// <summary>--input-script file: the input to replay.</summary>
     public string? InputScript { get; private set; }
+    /// <summary>--no-ads: no house ads this run.</summary>
+    public bool NoAds { get; private set; }
+    /// <summary>--consent: the consent popup's answer, stored before the start (null: the stored one, or ask).</summary>
+    public bool? Consent { get; private set; }
     /// <summary>--export-sounds directory: write the clips there and exit.</summary>
     public string? ExportSounds { get; private set; }
 
@@ -130,6 +137,26 @@ public sealed class CommandLine
                 case "--offline":
                     c.Offline = true;
                     break;
+                case "--no-ads":
+                    c.NoAds = true;
+                    break;
+                case "--consent":
+                {
+                    var v = Value();
+                    switch (v?.ToLowerInvariant())
+                    {
+                        case "yes":
+                            c.Consent = true;
+                            break;
+                        case "no":
+                            c.Consent = false;
+                            break;
+                        default:
+                            error = $"--consent needs yes or no, got '{v ?? ""}'";
+                            return null;
+                    }
+                    break;
+                }
                 case "--windowed":
                     c.Fullscreen = false;
                     break;

@@ -35,6 +35,8 @@ public sealed class GameHost : IDisposable
     private readonly AnalyticsService? _analytics;
     private readonly string? _configUrl;
     private readonly bool _offline;
+    private readonly string _dataDir;
+    private GameLoop? _services;
 
     /// <summary>
     /// Sets everything up from the command line; writes one line to <paramref name="console"/> per problem met.
@@ -52,6 +54,7 @@ public sealed class GameHost : IDisposable
         _traceStream = trace ?? (options.Trace is null ? null : OpenTrace(options.Trace));
         var seed = options.Seed ?? Environment.TickCount64;
         var dir = options.DataDir ?? ProfileLocation.DefaultDirectory();
+        _dataDir = dir;
         try
         {
             var sqlite = SqliteKeyValueStore.Open(dir);
@@ -101,6 +104,13 @@ public sealed class GameHost : IDisposable
             Log = console.WriteLine,
         });
         UserLogServer.Client = _analytics;
+        AppConfig.Current = AppConfig.Load(GameContent.DefaultDirectory(), console.WriteLine, adsEnabled: !options.NoAds);
+        // The consent answer reaches the analytics before anything can be logged: --consent stores it as the popup would.
+        if (options.Consent is { } consent)
+        {
+            GDPRPopup.Store(_store, consent);
+        }
+        GDPRPopup.ApplyStored(_store);
         if (options.Now is { } start)
         {
             // The development clock: the given moment, running on with the game's own (unscaled) clock.
@@ -187,12 +197,15 @@ public sealed class GameHost : IDisposable
         {
             StartServices();
             GameTrace.Instance?.Begin("mode").Field("value", Mode.ToString()).End();
-            _scenes = new SceneSequence(null, building, Content);
+            _scenes = new SceneSequence(null, building, Content) { Services = _services };
+            ApplicationStart.SceneLoaded(GameSceneName);
             return _scenes;
         }
         StartServices();
         var loading = NewScene(new GameRandom(Seed ^ 0x10AD));
-        _scenes = new SceneSequence(loading, building, Content);
+        _scenes = new SceneSequence(loading, building, Content) { Services = _services };
+        ApplicationStart.SceneLoaded(LoadingSceneName);
+        _scenes.GameActivated += _ => ApplicationStart.SceneLoaded(GameSceneName);
         _scenes.Loading!.Loop.FrameEnded += ServicesFrame;
         if (GameTrace.Instance is not null)
         {
@@ -266,16 +279,47 @@ public sealed class GameHost : IDisposable
         input.SetKey(Engine.Input.Key.E, false);
     }
 
-    // The run's start: the log server may send what it was given, and the configuration is fetched once, off
-    // the frame, when there is somewhere to fetch it from (without, the cached values stay, as after a failure).
+    // The run's start: the services scene, living as long as the run and ticked before the shown scene, with the
+    // start-up services on it; the home screen asks for consent unless the run goes straight into a match.
     private void StartServices()
     {
-        UserLogServer.LogServer.InitComplete(true);
-        if (_config is { } config && ZelvoRemoteConfig.Service == config && _configUrl is not null && !_offline)
+        var services = NewScene(new GameRandom(Seed ^ 0x5E41), new GameClock());
+        services.Store = new SharedStore(_store);
+        _services = new GameLoop(services);
+        ApplicationStart.ServicesScene = services;
+        GDPRPopup.AskOnHome = !QuickMatch;
+        ApplicationStart.OnStartBeforeSceneLoad(new StartupOptions
         {
-            ZelvoRemoteConfig.FetchData().ContinueWith(t => _ = t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+            DependencyCheck = CheckServices,
+            // Fetched once, off the frame, when there is somewhere to fetch from (without, the cached values stay).
+            FetchConfig = _config is { } config && ZelvoRemoteConfig.Service == config && _configUrl is not null && !_offline,
+        });
+    }
+
+    // The services the start-up depends on: the data directory takes a file and the analytics outbox is on disk.
+    // Two small file operations, so it runs on the frame that asks: the frame it completes on stays the same for a seed.
+    private Task<bool> CheckServices() => Task.FromResult(DataDirectoryWritable(_dataDir) && _analytics?.OutboxPath is not null);
+
+    private static bool DataDirectoryWritable(string dir)
+    {
+        var probe = Path.Combine(dir, ".write-check");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
         }
     }
+
+    /// <summary>The name the scene-loaded hook reports for the loading scene.</summary>
+    public const string LoadingSceneName = "Loading";
+
+    /// <summary>The name the scene-loaded hook reports for the game scene.</summary>
+    public const string GameSceneName = "Game";
 
     // End of every frame: finished fetches are applied and the frame's play events written to the outbox.
     private void ServicesFrame()
@@ -300,9 +344,11 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
-    private Scene NewScene(GameRandom random)
+    private Scene NewScene(GameRandom random, GameClock? clock = null)
     {
-        var scene = new Scene(clock: _clock, random: random, store: _store, device: _device);
+        var scene = new Scene(clock: clock ?? _clock, random: random, store: _store, device: _device);
+        // The engine's own lines are not emitted (ApplicationStart switches them off); its errors are the one-line
+        // messages for the player, and go to standard error.
         scene.Log.Sink = (level, line) =>
         {
             if (level == LogLevel.Error)
@@ -316,8 +362,12 @@ public sealed class GameHost : IDisposable
     /// <inheritdoc/>
     public void Dispose()
     {
+        // Events still waiting for the start-up check (an offline run) are kept in the outbox, not lost.
+        UserLogServer.Remote?.HandOver();
         _analytics?.Dispose();
         UserLogServer.Reset();
+        ApplicationStart.Reset();
+        AppConfig.Current = null;
         if (_config is not null)
         {
             _config.WhenWritten.Wait(TimeSpan.FromSeconds(2));

@@ -50,7 +50,9 @@ public class EndToEndTests
     {
         ("splash", "expect-state Galaxy\nwait 1"),
         ("loading", "expect-state Loading\nwait 0.8"),
-        ("home", "expect-state MainMenu\nwait 1"),
+        // A first launch asks for consent over the home screen before anything else.
+        ("consent", "expect-state MainMenu\nwait 1"),
+        ("home", "click consent_yes\nwait 1"),
         ("tutorial", "click play\nexpect-state Tutorial\nwait 2.5"),
         ("tutorial-2", "click tutorial_next\nwait 0.5"),
         ("tutorial-3", "click tutorial_next\nwait 0.5"),
@@ -79,13 +81,14 @@ public class EndToEndTests
         var script = Path.Combine(dir, "evening.txt");
         File.WriteAllText(script, string.Join("\n", Screens.Select((s, i) => $"{s.Steps}\nscreenshot {Shot(dir, i)}")) + "\n");
         var trace = Path.Combine(dir, "t.jsonl");
-        var (code, err) = Run($"--input-script {script} --seed 4 --data-dir {dir} --trace {trace}");
+        var (code, err) = Run($"--input-script {script} --seed 4 --no-ads --data-dir {dir} --trace {trace}");
         Assert.True(code == 0, err);
 
         // Two matches were played, and the first one's continue offer was declined.
         var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(2, events.Count(e => e.GetProperty("ev").GetString() == "state" && e.GetProperty("to").GetString() == "StartGame"));
         Assert.Contains(events, e => e.GetProperty("ev").GetString() == "offer" && e.GetProperty("event").GetString() == "declined");
+        Assert.Single(events, e => e.GetProperty("ev").GetString() == "consent" && e.GetProperty("value").GetString() == "yes");
 
         Raylib_cs.Image? previous = null;
         try
@@ -124,8 +127,8 @@ public class EndToEndTests
         var dir = TempDir();
         var a = Path.Combine(dir, "a.jsonl");
         var b = Path.Combine(dir, "b.jsonl");
-        Assert.Equal(0, Run($"--headless --simulate 600 --seed 3 --trace {a} --data-dir {Path.Combine(dir, "a")}").Code);
-        Assert.Equal(0, Run($"--headless --simulate 600 --seed 3 --trace {b} --data-dir {Path.Combine(dir, "b")}").Code);
+        Assert.Equal(0, Run($"--headless --simulate 600 --seed 3 --consent yes --no-ads --trace {a} --data-dir {Path.Combine(dir, "a")}").Code);
+        Assert.Equal(0, Run($"--headless --simulate 600 --seed 3 --consent yes --no-ads --trace {b} --data-dir {Path.Combine(dir, "b")}").Code);
         var lines = File.ReadAllLines(a);
         Assert.Equal(lines, File.ReadAllLines(b));
 

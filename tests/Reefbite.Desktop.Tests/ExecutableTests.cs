@@ -71,6 +71,8 @@ public class ExecutableTests
     [InlineData("--screenshot shot.jpg --after 1")]
     [InlineData("--headless --simulate 1 --trace " + Missing + "/t.jsonl")]
     [InlineData("--headless --simulate 1 --trace /tmp")]
+    [InlineData("--consent maybe")]
+    [InlineData("--consent")]
     [InlineData("--export-sounds")]
     [InlineData("--export-sounds /dev/null/sounds")]
     [InlineData("--input-script")]
@@ -387,7 +389,7 @@ public class ExecutableTests
         }
         var dir = TempDir();
         var shot = Path.Combine(dir, "shot.png");
-        var (code, _, err) = Run($"--quick-match --screenshot {shot} --after 4 --seed 2 --data-dir {dir}");
+        var (code, _, err) = Run($"--quick-match --no-ads --screenshot {shot} --after 4 --seed 2 --data-dir {dir}");
         Assert.True(code == 0, err);
         var png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);

@@ -171,6 +171,15 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
         }
     }
 
+    /// <summary>Memory is short: the screen pictures painted on demand that nothing shows are handed back at once.</summary>
+    public void FreeUnused()
+    {
+        if (_screens?.ReleaseUndrawn() > 0)
+        {
+            Compact();
+        }
+    }
+
     /// <summary>
     /// After the first frame is on screen: the window's icon, painting the rest of the fish catalog
     /// in the background, and handing back the memory the start-up painting used.

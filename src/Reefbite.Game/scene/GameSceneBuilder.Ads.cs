@@ -69,14 +69,14 @@ public static partial class GameSceneBuilder
         // The whole screen is the card's one button: the autopilot and scripts press it by name.
         ui.Bind(root.AddComponent(new UiButton { Focusable = false }), ButtonIds.AppOpenAd, view.Close);
 
-        var card = HomeKit.Placed(scene, "Card", root, HomeKit.Centre, new Vector2(0f, 28f), new Vector2(600f, 480f));
+        var card = HomeKit.Placed(scene, "Card", root, HomeKit.Centre, new Vector2(0f, 44f), new Vector2(600f, 480f));
         var frame = HomeKit.Image(card, "ad/card_frame");
         var picture = HomeKit.Image(HomeKit.Placed(scene, "Picture", card, HomeKit.Top, new Vector2(0f, -24f), new Vector2(544f, 306f)), null, keepAspect: true);
         HomeKit.Image(HomeKit.Placed(scene, "PictureEdge", card, HomeKit.Top, new Vector2(0f, -24f), new Vector2(544f, 306f)), "ad/picture_edge");
         var headline = HomeKit.Label(scene, card, "Headline", "", 44f, HomeKit.Top, new Vector2(0f, -338f), new Vector2(560f, 56f), HomeKit.Gold);
         var line = HomeKit.Label(scene, card, "Line", "", 23f, HomeKit.Top, new Vector2(0f, -398f), new Vector2(560f, 36f), HomeKit.Text);
         AdTag(scene, card, HomeKit.TopLeft, new Vector2(14f, -12f), 48f);
-        HomeKit.Label(scene, root, "Continue", "Tap or press any key to continue", 26f, HomeKit.Bottom, new Vector2(0f, 70f), new Vector2(900f, 40f), HomeKit.Quiet);
+        HomeKit.Label(scene, root, "Continue", "Tap or press any key to continue", 26f, HomeKit.Bottom, new Vector2(0f, 112f), new Vector2(900f, 40f), HomeKit.Quiet);
         view.root = root;
         view.frame = frame;
         view.picture = picture;

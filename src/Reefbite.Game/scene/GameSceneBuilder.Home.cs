@@ -204,21 +204,21 @@ public static partial class GameSceneBuilder
 
     private static void BuildSettingPopup(EngineScene scene, SceneObject canvas, UIManager ui)
     {
-        var (root, card, _) = Popup(scene, canvas, "SettingPopupPanel", new Vector2(640f, 540f), null);
+        var (root, card, _) = Popup(scene, canvas, "SettingPopupPanel", new Vector2(640f, 640f), null);
         ui._settingPopupPanel = root;
         ui._settingTitle = Header(scene, card, "SETTINGS", out _, "SettingTitle");
         ui._pauseTitle = Header(scene, card, "PAUSED", out _, "PauseTitle");
         ui._pauseTitle.SetActive(false);
         CloseButton(scene, ui, card, ButtonIds.SettingsClose, ui.CloseSettingPopup);
 
-        ui._musicSwitch = SettingRow(scene, ui, card, "Music", "music", "MUSIC", 140f, ButtonIds.MusicSwitch, TypeSwitch.Music);
-        ui._volumnSwitch = SettingRow(scene, ui, card, "Sound", "sound", "SOUND", 50f, ButtonIds.SoundSwitch, TypeSwitch.Volumn);
+        ui._musicSwitch = SettingRow(scene, ui, card, "Music", "music", "MUSIC", 190f, ButtonIds.MusicSwitch, TypeSwitch.Music);
+        ui._volumnSwitch = SettingRow(scene, ui, card, "Sound", "sound", "SOUND", 100f, ButtonIds.SoundSwitch, TypeSwitch.Volumn);
 
         // The control side: a little screen with the two controls on it; pressing it swaps them over.
-        Icon(scene, card, "controls", Centre, new Vector2(-240f, -70f), 54f, Title);
-        Label(scene, card, "ControlsLabel", "CONTROLS", 30f, Centre, new Vector2(-90f, -60f), new Vector2(220f, 40f), UiColor.White, UiHorizontalAlignment.Left);
-        Label(scene, card, "ControlsHint", "tap to swap sides", 18f, Centre, new Vector2(-90f, -94f), new Vector2(220f, 26f), Quiet, UiHorizontalAlignment.Left);
-        var side = Button(scene, ui, card, ButtonIds.ControlSide, ui.SwitchButton, Centre, new Vector2(160f, -74f), new Vector2(240f, 124f), new UiColor(14, 40, 76, 235), sprite: "ui/btn_flat");
+        Icon(scene, card, "controls", Centre, new Vector2(-240f, -20f), 54f, Title);
+        Label(scene, card, "ControlsLabel", "CONTROLS", 30f, Centre, new Vector2(-90f, -10f), new Vector2(220f, 40f), UiColor.White, UiHorizontalAlignment.Left);
+        Label(scene, card, "ControlsHint", "tap to swap sides", 18f, Centre, new Vector2(-90f, -44f), new Vector2(220f, 26f), Quiet, UiHorizontalAlignment.Left);
+        var side = Button(scene, ui, card, ButtonIds.ControlSide, ui.SwitchButton, Centre, new Vector2(160f, -24f), new Vector2(240f, 124f), new UiColor(14, 40, 76, 235), sprite: "ui/btn_flat");
         var move = Placed(scene, "MovePreview", side.GameObject, Centre, new Vector2(-62f, -8f), new Vector2(74f, 74f));
         Image(move, "ui/joystick_base", keepAspect: true);
         var skill = Placed(scene, "SkillPreview", side.GameObject, Centre, new Vector2(66f, -8f), new Vector2(62f, 62f));
@@ -228,7 +228,10 @@ public static partial class GameSceneBuilder
         ui._moveJoinStickImage = Rect(move);
         ui._skillJoinStickImage = Rect(skill);
 
-        var y = -206f;
+        // The consent popup again (it sits over this one; outside a match only).
+        Button(scene, ui, card, ButtonIds.SettingsPrivacy, () => Services.GDPRPopup.Instance?.Open(), Centre, new Vector2(0f, -146f), new Vector2(400f, 64f), new UiColor(14, 40, 76, 235), "PRIVACY", "lock", 28f, sprite: "ui/btn_flat");
+
+        var y = -252f;
         ui._settingOkButton = Button(scene, ui, card, ButtonIds.SettingsOk, ui.SettingPopupOK, Centre, new Vector2(0f, y), new Vector2(230f, 74f), Green, "OK", "check", 34f, focus: true).GameObject;
         ui._settingContinueButton = Button(scene, ui, card, ButtonIds.SettingsContinue, ui.Continue, Centre, new Vector2(-140f, y), new Vector2(260f, 74f), Green, "CONTINUE", "play", 28f, active: false, focus: true).GameObject;
         ui._settingLeaveButton = Button(scene, ui, card, ButtonIds.SettingsLeaveMatch, ui.LeaveMatchFromPause, Centre, new Vector2(140f, y), new Vector2(260f, 74f), Red, "LEAVE MATCH", "home", 26f, active: false).GameObject;

@@ -390,6 +390,7 @@ public static partial class GameSceneBuilder
         BuildUnlockPanels(scene, canvasObject, ui);
         AssignCardMakers(scene, ui);
         BuildPopups(scene, canvasObject, ui, content);
+        BuildConsent(scene, canvasObject, ui);
         BuildCurtain(scene, canvasObject, ui);
         BuildAds(scene, canvasObject, ui);
         for (var i = 1; i <= ui.waitingSlots; i++)

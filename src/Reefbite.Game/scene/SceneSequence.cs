@@ -1,3 +1,4 @@
+using Reefbite.Engine;
 using Reefbite.Engine.Audio;
 using Reefbite.Engine.SceneGraph;
 using Reefbite.Engine.UI;
@@ -51,6 +52,9 @@ public sealed class SceneSequence
     /// <summary>The running scene's canvas.</summary>
     public UiCanvas Canvas => Game?.Canvas ?? Loading!.Canvas;
 
+    /// <summary>The services scene's loop: ticked first in every frame, with the same real time, for the whole run (null: none).</summary>
+    public GameLoop? Services { get; set; }
+
     /// <summary>Raised once, at the start of its first frame, when the game scene becomes the running one.</summary>
     public event Action<GameScene>? GameActivated;
 
@@ -68,6 +72,7 @@ public sealed class SceneSequence
     /// </summary>
     public void Tick(float realDelta)
     {
+        Services?.Tick(realDelta);
         if (Game is null && _ready is { } ready)
         {
             var leaving = Loading!.Scene;

@@ -27,6 +27,7 @@ public sealed partial class UIManager
     public void RateButton()
     {
         _rate = _rateTmp;
+        if (_rate >= 5) { Services.StoreReviewController.ShowReview(Scene.Log); }
         DataManager.Save_Rate(Scene.Store, _rate);
         _hasRate = false;
         _countToRate = CountAfterRating(_rate);

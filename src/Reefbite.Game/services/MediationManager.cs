@@ -48,11 +48,13 @@ public sealed class MediationManager : Behaviour, IMediationManager
         _service.InitCompleted += SdkInitializationCompletedEvent;
         _service.ImpressionSuccess += ImpressionSuccessEvent;
         _service.ImpressionDataReady += ImpressionDataReadyEvent;
+        GDPRPopup.ConsentChanged += SetConsent;
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
+        GDPRPopup.ConsentChanged -= SetConsent;
         if (_service is null)
         {
             return;
@@ -74,6 +76,11 @@ public sealed class MediationManager : Behaviour, IMediationManager
         service.BannerLoadFailed -= BannerOnAdLoadFailedEvent;
         service.BannerLoaded += BannerOnAdLoadedEvent;
         service.BannerLoadFailed += BannerOnAdLoadFailedEvent;
+        // An answer given in an earlier run was handed to the analytics before the mediation existed.
+        if (UserLogServer.Client is AnalyticsService { Consent: not AnalyticsConsent.Unknown } analytics)
+        {
+            SetConsent(analytics.Consent == AnalyticsConsent.Yes);
+        }
     }
 
     /// <inheritdoc/>
@@ -215,10 +222,10 @@ public sealed class MediationManager : Behaviour, IMediationManager
         });
     }
 
-    /// <summary>Hands an impression's revenue to the attribution service.</summary>
+    /// <summary>Hands an impression's revenue to the attribution service (none before start-up has made it).</summary>
     internal static void ReportAdRevenue(string monetizationNetwork, string mediationNetwork, double revenue, string currency, Dictionary<string, string> extra)
     {
-        // The attribution service joins with the start-up services: ApplicationStart.Attribution?.LogAdRevenue(...).
+        ApplicationStart.Attribution?.LogAdRevenue(monetizationNetwork, mediationNetwork, revenue, currency, extra);
     }
 
     private static string? PromotionOf(ImpressionData impression)

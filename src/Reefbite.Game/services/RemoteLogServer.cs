@@ -78,6 +78,23 @@ public sealed class RemoteLogServer : IUserLog
         }
     }
 
+    /// <summary>
+    /// The run's end before the service got ready (no network all run, or a failed check): the waiting calls are
+    /// handed to the client to keep, so quitting loses none of them; what it sends, and when, stays its own
+    /// choice (the analytics outbox sends only with the player's consent). Nothing after this is queued again.
+    /// </summary>
+    public void HandOver()
+    {
+        if (IsCompleted)
+        {
+            return;
+        }
+        while (_queueEvent.TryDequeue(out var call))
+        {
+            call();
+        }
+    }
+
     private void Send(string name, ServiceParameter[] parameters) => Run(() => _client?.Log(name, parameters));
 
     private void Run(Action call)

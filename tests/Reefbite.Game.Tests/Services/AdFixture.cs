@@ -79,7 +79,7 @@ internal sealed class AdFixture : IDisposable
         AdManager.Instance = null;
         AppOpenAdService.Instance = null;
         AppConfig.Current = null;
-        ApplicationStart.ServicesScene = null;
+        ApplicationStart.Reset();
         UserLogServer.Reset();
     }
 

@@ -92,6 +92,7 @@ public class AdMediationTests
     public void An_impression_is_logged_with_its_parameters_in_order_and_one_without_raw_data_is_ignored()
     {
         using var ads = new AdFixture();
+        ApplicationStart.RegisterAttribution();
         AdManager.Init();
         ads.Frames(10);
         var ad = AdViews.ShownBanner!;
@@ -104,6 +105,9 @@ public class AdMediationTests
         Assert.Equal(LogType.Double, parameters[4].Type);
         Assert.Equal(0d, parameters[4].Double);
         Assert.Equal(new[] { "home", "FR", "banner" }, parameters.Skip(5).Select(p => p.Text));
+        // Its revenue (none: a house ad earns nothing) goes to the attribution service.
+        Assert.Equal(1, ApplicationStart.Attribution!.RevenueReports);
+        Assert.Equal(0d, ApplicationStart.Attribution.RevenueByCurrency["USD"]);
 
         var service = new RecordingService();
         var mediation = (MediationManager)AdManager.Instance!.mediation!;
@@ -112,6 +116,7 @@ public class AdMediationTests
         mediation.Enabled = true;
         service.Impression(new ImpressionData("banner", "FR", "home", "house", "banner", 0d, "", ""));
         Assert.Single(ads.Analytics.Events);
+        Assert.Equal(1, ApplicationStart.Attribution.RevenueReports);
     }
 
     [Fact]
@@ -121,7 +126,11 @@ public class AdMediationTests
         AdManager.Init();
         ads.Frames(2);
         var mediation = (MediationManager)AdManager.Instance!.mediation!;
-        mediation.SetConsent(false);
+        // The consent popup's answer reaches it.
+        GDPRPopup.Instance = null;
+        mediation.SetConsent(true);
+        Assert.True(ads.Network.Consent);
+        InvokeConsent(false);
         Assert.False(mediation.Consent);
         Assert.False(ads.Network.Consent);
         ads.Input.FocusLost = true;
@@ -130,6 +139,29 @@ public class AdMediationTests
         Assert.True(ads.Network.Paused);
         ads.ComeBack();
         Assert.False(ads.Network.Paused);
+    }
+
+    [Fact]
+    public void A_later_run_in_the_same_process_gets_a_network_on_its_own_clock_and_no_banner_from_before()
+    {
+        using var ads = new AdFixture();
+        AdManager.Init();
+        ads.Frames(10);
+        Assert.NotNull(AdViews.ShownBanner);
+        Assert.Same(ads.Network, HouseAdNetwork.Ensure(ads.Scene));
+        var next = new Reefbite.Engine.SceneGraph.Scene();
+        var fresh = HouseAdNetwork.Ensure(next);
+        Assert.NotSame(ads.Network, fresh);
+        Assert.Null(AdViews.ShownBanner);
+        Assert.True(fresh.Catalog.Promotions.Count >= 6);
+    }
+
+    // The popup's answer as the consent popup hands it on: through its stored-answer path.
+    private static void InvokeConsent(bool yes)
+    {
+        var store = new Reefbite.Engine.Persistence.MemoryKeyValueStore();
+        GDPRPopup.Store(store, yes);
+        GDPRPopup.ApplyStored(store);
     }
 
     // A mediation service whose impressions a test raises by hand.

@@ -98,15 +98,9 @@ public class AdViewTests
         game.Scene.Input.FocusLost = false;
         Assert.True(game.UI._isPaused);
         Assert.True(card.CanPresent);
-        AppOpenAdCard.Blocked = () => true;
-        try
-        {
-            Assert.False(card.CanPresent);
-        }
-        finally
-        {
-            AppOpenAdCard.Blocked = null;
-        }
+        // Nor over the consent popup.
+        GDPRPopup.Instance!.Open();
+        Assert.False(card.CanPresent);
     }
 
     private static UiRectF Shown(UiRect r) => r.ClipRect is { } clip ? Intersect(r.ScreenRect, clip) : r.ScreenRect;

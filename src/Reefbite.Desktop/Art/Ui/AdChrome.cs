@@ -52,7 +52,7 @@ internal static class AdChrome
         int h = c.Height;
         for (int y = 0; y < h; y++)
         {
-            var col = y < 2 ? BakeColor.Hex(0x7FB8E6, 0.8f) : BakeColor.Mix(BakeColor.Hex(0x123A5E, 0.94f), BakeColor.Hex(0x06182C, 0.97f), (y - 2f) / (h - 2f));
+            var col = y < 2 ? BakeColor.Hex(0x7FB8E6) : BakeColor.Mix(BakeColor.Hex(0x123A5E), BakeColor.Hex(0x06182C), (y - 2f) / (h - 2f));
             for (int x = 0; x < w; x++)
             {
                 c.Set(x, y, col);

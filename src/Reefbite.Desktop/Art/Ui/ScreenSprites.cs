@@ -343,6 +343,36 @@ public sealed class ScreenSprites : IDisposable
     }
 
     /// <summary>
+    /// Memory is short: hands back at once, on the window's thread outside drawing, every atlas painted when asked
+    /// for (the splash's, the trails' and maps' pictures, the tutorials') that was not drawn in the last frame,
+    /// instead of after the usual idle time. Each is painted again should it be asked for. Returns how many went.
+    /// </summary>
+    public int ReleaseUndrawn()
+    {
+        var released = 0;
+        for (int f = 0; f < Families.Length; f++)
+        {
+            if (_keepAll || _familySeen[f].Frame >= _frame)
+            {
+                continue;
+            }
+            foreach (var i in Families[f])
+            {
+                if (_atlases[i].IsUploaded)
+                {
+                    _atlases[i].Release();
+                    released++;
+                }
+            }
+        }
+        if (released > 0)
+        {
+            NativeHeap.Trim();
+        }
+        return released;
+    }
+
+    /// <summary>
     /// Paints atlases on a worker: the splash's cells spread over the pool; the shop's pictures on the
     /// one worker (a second and a half, while the home screen is up); a tutorial's pictures one after
     /// another, first page first (a quarter of a second each), so the frames keep the other cores.

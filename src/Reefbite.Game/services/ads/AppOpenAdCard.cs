@@ -28,16 +28,13 @@ public sealed class AppOpenAdCard : Behaviour, IAppOpenAdPresenter
     /// <summary>The screens controller.</summary>
     public UIManager? ui;
 
-    /// <summary>Whether another popup that an ad must not cover is up (the consent popup); null for none.</summary>
-    public static Func<bool>? Blocked { get; set; }
-
     private AppOpenAd? _ad;
 
     /// <summary>The ad on screen, or null.</summary>
     public AppOpenAd? Showing => _ad;
 
     /// <inheritdoc/>
-    public bool CanPresent => _ad is null && !IsDestroyed && GameObject.ActiveInHierarchy && !InPlay() && Blocked?.Invoke() != true;
+    public bool CanPresent => _ad is null && !IsDestroyed && GameObject.ActiveInHierarchy && !InPlay() && !GDPRPopup.IsShowing;
 
     /// <inheritdoc/>
     protected override void Start()

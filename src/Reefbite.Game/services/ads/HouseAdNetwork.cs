@@ -42,10 +42,19 @@ public sealed class HouseAdNetwork : IAdNetwork, IMediationService
 
     /// <summary>
     /// The network of this run, made on first use over content/ads.json and <paramref name="scene"/>'s clock (the
-    /// services scene's), its log and its device's region.
+    /// services scene's), its log and its device's region. A network left by an earlier run in this process (another
+    /// services scene's clock) is replaced, and the banner it displayed forgotten.
     /// </summary>
-    public static HouseAdNetwork Ensure(Scene scene) =>
-        Current ??= new HouseAdNetwork(HouseAdCatalog.Load(GameContent.DefaultDirectory(), scene.Log), scene.Clock, scene.Device.Region);
+    public static HouseAdNetwork Ensure(Scene scene)
+    {
+        if (Current is { } current && current._clock == scene.Clock)
+        {
+            return current;
+        }
+        AdViews.ShownBanner = null;
+        Current = new HouseAdNetwork(HouseAdCatalog.Load(GameContent.DefaultDirectory(), scene.Log), scene.Clock, scene.Device.Region);
+        return Current;
+    }
 
     /// <summary>A network over <paramref name="catalog"/> that counts frames on <paramref name="clock"/>.</summary>
     public HouseAdNetwork(HouseAdCatalog catalog, GameClock clock, Func<string>? region = null)
