@@ -49,7 +49,7 @@ public static partial class GameSceneBuilder
         var line = HomeKit.Label(scene, card, "Line", "", 19f, HomeKit.Left, new Vector2(154f, -18f), new Vector2(440f, 28f), HomeKit.Text, UiHorizontalAlignment.Left);
         var play = HomeKit.Placed(scene, "Play", card, HomeKit.Right, new Vector2(-14f, -6f), new Vector2(104f, 50f));
         HomeKit.Image(play, "ui/btn", HomeKit.Green);
-        HomeKit.Label(scene, play, "Text", "PLAY", 24f, HomeKit.Centre, Vector2.Zero, new Vector2(96f, 46f));
+        view.action = HomeKit.Label(scene, play, "Text", "OPEN", 24f, HomeKit.Centre, Vector2.Zero, new Vector2(96f, 46f));
         AdTag(scene, card, HomeKit.TopRight, new Vector2(-8f, -6f), 40f);
         view.strip = strip;
         view.frame = frame;

@@ -103,6 +103,44 @@ public class AdViewTests
         Assert.False(card.CanPresent);
     }
 
+    [Theory]
+    [InlineData(2, "map")]
+    [InlineData(1, "")]
+    [InlineData(0, "sword")]
+    public void A_tap_on_the_banner_at_home_opens_what_it_promotes_and_does_nothing_elsewhere(int promotion, string opens)
+    {
+        using var ads = new AdFixture(withCard: false);
+        var game = HomeScreens.AtHome();
+        var ui = game.UI;
+        AdViews.ShownBanner = AdFixture.Promotions()[promotion];
+        game.Run(1.0 / 60);
+        // The battle pass's home button opens its panel once that panel is built; the press is what counts here.
+        var pressed = new List<string>();
+        foreach (var (id, button) in ui.Buttons)
+        {
+            button.Clicked += () => pressed.Add(id);
+        }
+        game.Press(ButtonIds.BannerAd);
+        switch (opens)
+        {
+            case "map": Assert.True(ui._mapSelectPanel!.ActiveInHierarchy); break;
+            case "sword": Assert.Contains(ButtonIds.SwordLocked, pressed); break;
+            default: Assert.Contains(ButtonIds.BattlePass, pressed); break;
+        }
+        ui.CloseMapSelect();
+        game.Run(1.0 / 60);
+
+        // In a match the tap is only noted.
+        var match = GameFixture.Build();
+        match.RunToPlay();
+        AdViews.ShownBanner = AdFixture.Promotions()[2];
+        match.Run(1.0 / 60);
+        match.UI.FindButton(ButtonIds.BannerAd)!.Click(ClickSource.Mouse);
+        match.Run(1.0 / 60);
+        Assert.False(match.UI._mapSelectPanel!.ActiveInHierarchy);
+        Assert.Equal(Reefbite.Game.Common.GameState.StartGame, match.UI.GetGameState());
+    }
+
     private static UiRectF Shown(UiRect r) => r.ClipRect is { } clip ? Intersect(r.ScreenRect, clip) : r.ScreenRect;
 
     private static UiRectF Intersect(UiRectF a, UiRectF b)

@@ -24,6 +24,9 @@ public sealed class AdBannerView : Behaviour
     /// <summary>The promotion's headline and line.</summary>
     public UiLabel? headline, line;
 
+    /// <summary>The call to action on the strip's right ("OPEN", or "PLAY" for a mode).</summary>
+    public UiLabel? action;
+
     /// <summary>The screens controller (which screen the banner shows over).</summary>
     public UIManager? ui;
 
@@ -51,7 +54,14 @@ public sealed class AdBannerView : Behaviour
         HouseAdNetwork.Current?.BannerSeen(ad, Placement());
     }
 
-    private void Fill(HouseAd ad) => AppOpenAdCard.FillPromotion(ad, frame, picture, headline, line);
+    private void Fill(HouseAd ad)
+    {
+        AppOpenAdCard.FillPromotion(ad, frame, picture, headline, line);
+        if (action is not null)
+        {
+            action.Text = ad.picture == "swords" ? "PLAY" : "OPEN";
+        }
+    }
 
     // The screen the banner is seen over, as the impression's placement.
     private string Placement() => ui?.GetGameState() switch
@@ -63,6 +73,51 @@ public sealed class AdBannerView : Behaviour
         _ => "results",
     };
 
-    /// <summary>What the player taps on the banner: noted, nothing more (the house ads open nothing).</summary>
-    public void Clicked() => AdTrace.Event(AdTrace.Banner, "click", _shown?.id);
+    /// <summary>
+    /// The player taps the banner: on the home screen, with nothing over it, the home button of what it promotes is
+    /// pressed (the map panel for a map, the shop for fish, trails and hats, the battle pass, the sword mode); elsewhere
+    /// the tap is only noted.
+    /// </summary>
+    public void Clicked()
+    {
+        AdTrace.Event(AdTrace.Banner, "click", _shown?.id);
+        if (ui is null || _shown is not { } ad || ui.GetGameState() != GameState.MainMenu)
+        {
+            return;
+        }
+        foreach (var id in Destinations(ad))
+        {
+            if (ui.FindButton(id) is { } button && Reachable(button))
+            {
+                button.Click(ClickSource.Code);
+                return;
+            }
+        }
+    }
+
+    // The home buttons that open what a promotion shows, the first reachable one pressed.
+    private static string[] Destinations(HouseAd ad) => ad.picture switch
+    {
+        "reef" or "kelp" or "abyss" => MapButton,
+        "ribbon" => BattlePassButton,
+        "fish" or "trail" or "hats" => ShopButton,
+        "swords" => SwordButtons,
+        _ => Array.Empty<string>(),
+    };
+
+    private static readonly string[] MapButton = { ButtonIds.Map };
+    private static readonly string[] BattlePassButton = { ButtonIds.BattlePass };
+    private static readonly string[] ShopButton = { ButtonIds.Shop };
+    private static readonly string[] SwordButtons = { ButtonIds.SwordLocked, ButtonIds.PlaySword };
+
+    // Shown, interactable and not covered at its centre: what a player could press.
+    private static bool Reachable(UiButton button)
+    {
+        if (!button.CanTakePointer || button.GameObject.GetComponent<UiRect>() is not { Canvas: { } canvas } rect)
+        {
+            return false;
+        }
+        var r = rect.ScreenRect;
+        return canvas.HitTest(new System.Numerics.Vector2(r.X + (r.Width * 0.5f), r.Y + (r.Height * 0.5f)), out _) == button;
+    }
 }
