@@ -109,7 +109,9 @@ public static class DesktopRunner
         }
 
         // A window that never had the focus (no window manager) has not lost it.
-        var focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused();
+        // Coming back counts only after a loss: a window that gets the focus for the first time is not returning.
+        bool hadFocus = focused;
         // Esc is the game's (back, pause): only closing the window quits.
         while (!Raylib.WindowShouldClose())
         {
@@ -119,8 +121,10 @@ public static class DesktopRunner
             {
                 InputMapper.Read(input);
                 // True on the frame the window loses the focus.
-                var nowFocused = Raylib.IsWindowFocused();
+                bool nowFocused = Raylib.IsWindowFocused();
                 input.FocusLost = focused && !nowFocused;
+                input.FocusGained = !focused && nowFocused && hadFocus;
+                hadFocus |= nowFocused;
                 focused = nowFocused;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11))

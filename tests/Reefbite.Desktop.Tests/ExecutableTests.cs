@@ -389,7 +389,7 @@ public class ExecutableTests
         }
         var dir = TempDir();
         var shot = Path.Combine(dir, "shot.png");
-        var (code, _, err) = Run($"--quick-match --screenshot {shot} --after 4 --seed 2 --data-dir {dir}");
+        var (code, _, err) = Run($"--quick-match --no-ads --screenshot {shot} --after 4 --seed 2 --data-dir {dir}");
         Assert.True(code == 0, err);
         var png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);

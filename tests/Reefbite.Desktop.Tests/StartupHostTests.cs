@@ -118,7 +118,7 @@ public class StartupHostTests
     {
         var dir = TempDir();
         int queued;
-        using (var host = new GameHost(Options("--headless", "--simulate", "30", "--seed", "3", "--offline", "--consent", "yes", "--data-dir", dir), TextWriter.Null))
+        using (var host = new GameHost(Options("--headless", "--simulate", "30", "--seed", "3", "--offline", "--consent", "yes", "--no-ads", "--data-dir", dir), TextWriter.Null))
         {
             host.RunHeadless(10);
             for (var i = 0; i < 3; i++)

@@ -31,6 +31,7 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
     private ScreenSprites? _screens;
     private readonly WorldSprites _world = new();
     private readonly FlagSprites _flags = new();
+    private readonly AdSprites _ads = new();
     private readonly Dictionary<string, string> _headLooks = new(StringComparer.Ordinal);
     private readonly Task<FontLibrary> _fontsLoading;
     private readonly ConcurrentQueue<string> _lines;
@@ -98,6 +99,7 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
         }
         _world.TryUpload();
         _flags.TryUpload();
+        _ads.TryUpload();
         if (_firstFrameShown)
         {
             // The trails' upload costs a tenth of a second under software GL: not before the first
@@ -194,6 +196,8 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
         _world.StartPainting();
         // The opponents' flags: first shown in the waiting room and on the leaderboard.
         _flags.StartPainting();
+        // The house ads' pictures and frames: the first ad shows once the home screen is up.
+        _ads.StartPainting();
         // The screens' buttons, cards, icons and pictures, the tutorial's last: first shown when the splash is over.
         _screens?.StartPainting();
         // The sky, walls and ground past the arena's edges: first seen when the player nears one.
@@ -285,6 +289,10 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
         if (id.StartsWith(UserData.FlagPath, StringComparison.Ordinal))
         {
             _flags.Draw(id, dest, tint);
+            return;
+        }
+        if (id.StartsWith(AdSprites.Prefix, StringComparison.Ordinal) && _ads.Draw(id, dest, tint, Raylib.GetScreenHeight()))
+        {
             return;
         }
         if (_screens is { } screens && screens.Draw(id, dest, tint, Raylib.GetScreenHeight()))
@@ -391,6 +399,7 @@ internal sealed partial class ArtSet : IUiArt, IDisposable
         _screens?.Dispose();
         _world.Dispose();
         _flags.Dispose();
+        _ads.Dispose();
         Trails.Dispose();
         Fonts.Dispose();
     }

@@ -46,6 +46,20 @@ public sealed class InputState
     /// <summary>The window lost the input focus this frame (the desktop layer sets it before each tick; a running match pauses).</summary>
     public bool FocusLost { get; set; }
 
+    /// <summary>The window got the input focus back this frame after losing it (the desktop layer sets it before each tick; the app-open ads show again).</summary>
+    public bool FocusGained { get; set; }
+
+    /// <summary>
+    /// While true, each frame's new presses are taken by one full-screen card instead of the game: no key goes down, no
+    /// pointer press happens, no character is typed and the wheel does not turn for anyone reading this
+    /// input; <see cref="CapturedPress"/> tells the card that something was pressed. Held keys stay held. Set it
+    /// between frames or in an update (it applies from the next frame on).
+    /// </summary>
+    public bool Captured { get; set; }
+
+    /// <summary>A key, a pad button or the pointer went down, or a character was typed, this frame while <see cref="Captured"/> held it.</summary>
+    public bool CapturedPress { get; private set; }
+
     /// <summary>Characters typed this frame (for text input): filled before the tick, cleared by the loop at its end.</summary>
     public List<int> TypedCharacters { get; } = new();
 
@@ -99,6 +113,24 @@ public sealed class InputState
         _pointerLast = _pointerCurrent;
         PointerMoved = PointerPosition != _pointerLastPosition;
         _pointerLastPosition = PointerPosition;
+        CapturedPress = false;
+        if (Captured)
+        {
+            Capture();
+        }
+    }
+
+    // The card takes the frame's presses: nothing else sees them, now or in the fixed steps. Releases still pass, so
+    // a press made before the card came up ends normally.
+    private void Capture()
+    {
+        CapturedPress = _pressed != 0 || PointerPressed || TypedCharacters.Count > 0;
+        _stepPressed &= ~_pressed;
+        _pressed = 0;
+        _repeated = 0;
+        PointerPressed = false;
+        TypedCharacters.Clear();
+        WheelDelta = 0f;
     }
 
     internal void EndFixedStep()

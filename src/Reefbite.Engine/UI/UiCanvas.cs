@@ -21,6 +21,12 @@ namespace Reefbite.Engine.UI;
 /// room to scroll, a press on one that moves past its drag threshold drags it (and cancels the press of the widget
 /// under it), and each glides a frame towards its target.</item>
 /// </list>
+/// A canvas may keep a band along its bottom for a strip docked there (an ad banner): the shown rects at the top of
+/// the tree marked <see cref="UiCanvasArea.BottomBand"/> are laid out over the whole canvas and the band reaches up
+/// to the highest of their top edges (<see cref="ReservedBottom"/>); every other rect at the top of the tree is laid
+/// out in the part above it, unless marked <see cref="UiCanvasArea.Whole"/>, as the scaling rule would lay out a
+/// screen of that size (uniformly shrunk when that part is shorter than the reference height, so nothing is cut off
+/// or pushed under the band). With no such rect shown the band is 0 and nothing changes.
 /// Under a scroll view every rect is clipped to the viewport (<see cref="UiRect.ClipRect"/>): the pointer reaches it
 /// only inside the viewport, and a viewport with room to scroll takes presses (to be dragged) like a blocking rect.
 /// The desktop layer calls <see cref="SetScreenSize"/> before the tick and <see cref="Layout"/> again just before
@@ -43,6 +49,8 @@ public sealed class UiCanvas : Behaviour
     private bool _pressTaken;
     private Vector2 _referenceResolution = new(1280f, 720f);
     private ITextMeasurer _measurer = ApproximateTextMeasurer.Instance;
+    private LayoutFrame _whole;
+    private LayoutFrame _aboveBand;
 
     /// <summary>Makes a canvas; it lays out and hit-tests once it is on an object.</summary>
     public UiCanvas() => _navigator = new UiNavigator(this);
@@ -71,6 +79,12 @@ public sealed class UiCanvas : Behaviour
 
     /// <summary>The canvas's size in reference pixels (the screen divided by <see cref="Scale"/>), from the last layout.</summary>
     public Vector2 CanvasSize { get; private set; } = new(1280f, 720f);
+
+    /// <summary>
+    /// The height of the band kept along the canvas's bottom, reference pixels, from the last layout: the top edge of
+    /// the highest shown <see cref="UiCanvasArea.BottomBand"/> rect, 0 when none is shown.
+    /// </summary>
+    public float ReservedBottom { get; private set; }
 
     /// <summary>Draw order between canvases: higher is drawn later (on top). The desktop layer reads it.</summary>
     public int SortingOrder { get; set; }
@@ -137,29 +151,26 @@ public sealed class UiCanvas : Behaviour
     {
         var w = (float)ScreenWidth;
         var h = (float)ScreenHeight;
-        var byWidth = w / _referenceResolution.X;
-        var byHeight = h / _referenceResolution.Y;
-        float scale;
-        if (ScaleMode == UiScaleMode.MatchWidthOrHeight)
-        {
-            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-            scale = MathF.Pow(2f, float.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), match));
-        }
-        else
-        {
-            scale = MathF.Min(byWidth, byHeight);
-        }
+        var scale = ScaleFor(w, h);
         Scale = scale;
         var size = new Vector2(w / scale, h / scale);
         CanvasSize = size;
 
         _drawList.Clear();
         _scrollViews.Clear();
+        ReservedBottom = 0f;
         if (IsDestroyed || !GameObject.ActiveInHierarchy)
         {
             return;
         }
         var root = new LayoutFrame(Vector2.Zero, Vector2.One, size);
+        var band = Math.Clamp(BandHeight(GameObject, root, 0f), 0f, size.Y);
+        ReservedBottom = band;
+        _whole = root;
+        // The part above the band is laid out as the canvas would lay out a screen of that size: shrunk to fit when
+        // it is shorter than the reference height, so every screen keeps its shape.
+        var fit = band > 0f ? MathF.Min(1f, ScaleFor(w, MathF.Max(1f, h - band * scale)) / scale) : 1f;
+        _aboveBand = new LayoutFrame(new Vector2(0f, band), new Vector2(fit, fit), new Vector2(size.X / fit, (size.Y - band) / fit));
         var own = GameObject.GetComponent<UiRect>();
         if (own is not null)
         {
@@ -168,12 +179,52 @@ public sealed class UiCanvas : Behaviour
             own.ScrollView = null;
             _drawList.Add(own);
         }
-        LayoutChildren(GameObject, root, null, null, null);
+        LayoutChildren(GameObject, band > 0f ? _aboveBand : root, null, null, null, top: true);
+    }
+
+    // Screen pixels per reference pixel for a screen of w × h pixels, by the scaling rule.
+    private float ScaleFor(float w, float h)
+    {
+        var byWidth = w / _referenceResolution.X;
+        var byHeight = h / _referenceResolution.Y;
+        if (ScaleMode == UiScaleMode.MatchWidthOrHeight)
+        {
+            var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, float.Lerp(MathF.Log2(byWidth), MathF.Log2(byHeight), match));
+        }
+        return MathF.Min(byWidth, byHeight);
+    }
+
+    // The top edge (reference pixels from the canvas's bottom) of the highest shown bottom-band rect at the top of the
+    // tree below `parent`, or `band` when none is higher. Objects without a rect are passed through.
+    private float BandHeight(SceneObject parent, in LayoutFrame whole, float band)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy || child.IsDestroyed || !FindRect(child, out var rect, out _, out _))
+            {
+                continue;
+            }
+            if (rect is null)
+            {
+                band = BandHeight(child, whole, band);
+                continue;
+            }
+            if (rect.CanvasArea == UiCanvasArea.BottomBand)
+            {
+                rect.LayoutIn(this, whole, whole.Size.Y, out _);
+                band = MathF.Max(band, whole.Size.Y - rect.ReferenceRect.Y);
+            }
+        }
+        return band;
     }
 
     // `scroll`: the scroll view on the parent rect, whose content is moved by its offset. `clip`/`clipOwner`: the
     // viewports above, overlapped, and the innermost one's rect.
-    private void LayoutChildren(SceneObject parent, in LayoutFrame frame, UiScrollView? scroll, UiRectF? clip, UiRect? clipOwner)
+    // `top`: the children are at the top of the tree, where the bottom band applies.
+    private void LayoutChildren(SceneObject parent, in LayoutFrame frame, UiScrollView? scroll, UiRectF? clip, UiRect? clipOwner, bool top = false)
     {
         var children = parent.Children;
         for (var i = 0; i < children.Count; i++)
@@ -185,9 +236,10 @@ public sealed class UiCanvas : Behaviour
             }
             if (rect is null)
             {
-                LayoutChildren(child, frame, scroll, clip, clipOwner);
+                LayoutChildren(child, frame, scroll, clip, clipOwner, top);
                 continue;
             }
+            var within = top && rect.CanvasArea != UiCanvasArea.AboveBand ? _whole : frame;
             var label = rect.Label;
             if (label is { FitRectToText: true, IsDestroyed: false })
             {
@@ -195,16 +247,16 @@ public sealed class UiCanvas : Behaviour
             }
             if (grid is not null)
             {
-                var height = grid.Arrange(rect.SizeIn(frame).X);
-                rect.SizeDelta = new Vector2(rect.SizeDelta.X, height - rect.AnchorSpanY(frame));
+                var height = grid.Arrange(rect.SizeIn(within).X);
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, height - rect.AnchorSpanY(within));
             }
             var shift = Vector2.Zero;
             if (scroll is not null && scroll.Content == rect)
             {
                 var s = rect.Scale;
-                shift = scroll.Clamp(rect.SizeIn(frame) * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)), frame.Size);
+                shift = scroll.Clamp(rect.SizeIn(within) * new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)), within.Size);
             }
-            rect.LayoutIn(this, frame, CanvasSize.Y, out var own, shift);
+            rect.LayoutIn(this, within, CanvasSize.Y, out var own, shift);
             rect.SetClip(clip, clipOwner);
             rect.ScrollView = view;
             _drawList.Add(rect);

@@ -48,6 +48,13 @@ public sealed class UiRect : Component
     /// </summary>
     public bool Modal { get; set; }
 
+    /// <summary>
+    /// For a rect at the top of a canvas's tree: whether it lays out above the canvas's bottom band (the default),
+    /// over the whole canvas, or over the whole canvas keeping the band up to its top edge (a docked strip). See
+    /// <see cref="UiCanvas.ReservedBottom"/>. Ignored further down the tree.
+    /// </summary>
+    public UiCanvasArea CanvasArea { get; set; }
+
     /// <summary>Where the rect is on screen: pixels, origin top-left, y down. Written by the last layout pass.</summary>
     public UiRectF ScreenRect { get; private set; }
 

@@ -392,6 +392,7 @@ public static partial class GameSceneBuilder
         BuildPopups(scene, canvasObject, ui, content);
         BuildConsent(scene, canvasObject, ui);
         BuildCurtain(scene, canvasObject, ui);
+        BuildAds(scene, canvasObject, ui);
         for (var i = 1; i <= ui.waitingSlots; i++)
         {
             ui._tags.Add("#" + i);
