@@ -62,8 +62,12 @@ public sealed class BattlePassController : Behaviour
             old.GameObject.Destroy();
         }
         listRewardBPs = new List<RewardBP>();
-        eventController?.CheckEndEvent();
-        var claimAll = !Flag(ClaimAllBattlePass) && Flag(BPEventController.END_EVENT);
+        if (eventController is not null)
+        {
+            eventController.claimAllReward ??= ClaimAllReward;
+            eventController.CheckEndEvent();
+        }
+        var claimAll = !ClaimedAll() && Flag(BPEventController.END_EVENT);
         var tiers = BPData.listBPDatas;
         foreach (var tier in tiers)
         {
@@ -93,7 +97,7 @@ public sealed class BattlePassController : Behaviour
             store.SetInt(ClaimAllBattlePass, 1);
             ShowEndPanel();
         }
-        if (Flag(ClaimAllBattlePass))
+        if (ClaimedAll())
         {
             ShowBadge(false);
         }
@@ -136,7 +140,7 @@ public sealed class BattlePassController : Behaviour
                 listRewardBPs[i].InitReward(tiers[i], progress, i, top, bottom);
             }
         });
-        ShowBadge(number > 0 && !Flag(ClaimAllBattlePass));
+        ShowBadge(number > 0 && !ClaimedAll());
         BattlePassTrace.Track(countKillBP, _tiersReached, number);
     }
 
@@ -147,7 +151,7 @@ public sealed class BattlePassController : Behaviour
     public void UpdateNoti(int change)
     {
         number = Math.Max(0, number + change);
-        ShowBadge(number > 0 && !Flag(ClaimAllBattlePass));
+        ShowBadge(number > 0 && !ClaimedAll());
         BattlePassTrace.Track(countKillBP, _tiersReached, number);
     }
 
@@ -224,7 +228,10 @@ public sealed class BattlePassController : Behaviour
         return held;
     }
 
-    private bool Flag(string key) => Scene.Store.GetInt(key, 0) != 0;
+    private bool Flag(string key) => Scene.Store.GetInt(key, 0) == 1;
+
+    // Anything stored but 0 counts as done, so that no value can make the season's end grant twice.
+    private bool ClaimedAll() => Scene.Store.GetInt(ClaimAllBattlePass, 0) != 0;
 
     private void Attach(RewardBP row)
     {

@@ -117,4 +117,20 @@ public class BattlePassSeasonTests
         button.OnClick();
         Assert.Equal((false, true), (f.Panel.ActiveSelf, f.EndPanel.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void AStoredEndOfSeasonClaimIsNeverMadeAgain(int stored)
+    {
+        var store = TwentyFive();
+        store.SetInt(BattlePassController.ClaimAllBattlePass, stored);
+        using var f = Start(Needs(10, 20, 30), store, now: Ended);
+        Assert.Equal(0, f.Gems);
+        Assert.Equal("tb -- --", f.Claimable());
+        Assert.False(f.Badge.ActiveSelf);
+        Assert.False(f.EndPanel.ActiveSelf);
+        Assert.Equal(stored, f.Stored(BattlePassController.ClaimAllBattlePass));
+    }
 }
