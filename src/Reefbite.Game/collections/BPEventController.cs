@@ -48,6 +48,7 @@ public sealed class BPEventController : Behaviour
         var ended = endEventTime <= now;
         Scene.Store.SetInt(END_EVENT, ended ? 1 : 0);
         checkYet = !ended;
+        BattlePassTrace.Season(ended, endEventTime);
     }
 
     /// <summary>The season's last day from its text: a local midnight, or 1 January 2000 when it does not match.</summary>
@@ -69,10 +70,11 @@ public sealed class BPEventController : Behaviour
         {
             checkYet = false;
             Scene.Store.SetInt(END_EVENT, 1);
+            BattlePassTrace.Season(true, endEventTime);
             if (battlePassPanel is { ActiveSelf: true })
             {
-                battlePassPanel.SetActive(false);
-                endEventPanel?.SetActive(true);
+                SetPanel(battlePassPanel, false);
+                SetPanel(endEventPanel, true);
             }
             claimAllReward?.Invoke();
             if (timeDisplay is not null)
@@ -97,6 +99,18 @@ public sealed class BPEventController : Behaviour
             {
                 timeDisplay.Text = text;
             }
+        }
+    }
+
+    private static void SetPanel(SceneObject? panel, bool shown)
+    {
+        if (Screens.UIManager.instance is { } ui)
+        {
+            ui.SetPanel(panel, shown);
+        }
+        else
+        {
+            panel?.SetActive(shown);
         }
     }
 
