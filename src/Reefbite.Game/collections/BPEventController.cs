@@ -46,7 +46,11 @@ public sealed class BPEventController : Behaviour
         var now = Now();
         curTime = now;
         var ended = endEventTime <= now;
-        Scene.Store.SetInt(END_EVENT, ended ? 1 : 0);
+        // Stored only when it changes: starting the game on a profile writes nothing it already holds.
+        if (Scene.Store.GetInt(END_EVENT, 0) != (ended ? 1 : 0))
+        {
+            Scene.Store.SetInt(END_EVENT, ended ? 1 : 0);
+        }
         checkYet = !ended;
         BattlePassTrace.Season(ended, endEventTime);
     }

@@ -74,16 +74,16 @@ public static partial class GameSceneBuilder
         RibbonHeader(scene, card, "BATTLE PASS");
         CloseButton(scene, ui, card, ButtonIds.BattlePassClose, ui.CloseBattlePass);
 
-        // The season's countdown hangs under the ribbon; the time left in words at the left, the kills at the right.
-        var tag = Placed(scene, "Countdown", card, Top, new Vector2(0f, -12f), new Vector2(250f, 46f));
+        // The season's countdown under the ribbon, the time left in words at the left, the kills at the right.
+        var tag = Placed(scene, "Countdown", card, Top, new Vector2(0f, -60f), new Vector2(250f, 46f));
         Image(tag, "ui/plate", new UiColor(14, 40, 76, 235));
         Icon(scene, tag, "clock", Left, new Vector2(10f, 0f), 32f, Gold);
         clock.timeDisplay = Label(scene, tag, "TimeDisplay", "00:00:00:00", 26f, Centre, new Vector2(18f, 1f), new Vector2(190f, 40f), Gold);
 
-        var season = Placed(scene, "Season", card, TopLeft, new Vector2(28f, -66f), new Vector2(440f, 88f));
+        var season = Placed(scene, "Season", card, TopLeft, new Vector2(28f, -66f), new Vector2(400f, 88f));
         Image(season, "ui/btn_flat", Deep);
         Label(scene, season, "Caption", "SEASON ENDS IN", 18f, TopLeft, new Vector2(18f, -6f), new Vector2(300f, 24f), Quiet, UiHorizontalAlignment.Left);
-        var timeLeft = Label(scene, season, "TimeLeft", "", 22f, TopLeft, new Vector2(18f, -30f), new Vector2(410f, 54f), UiColor.White, UiHorizontalAlignment.Left);
+        var timeLeft = Label(scene, season, "TimeLeft", "", 22f, TopLeft, new Vector2(18f, -30f), new Vector2(370f, 54f), UiColor.White, UiHorizontalAlignment.Left);
         timeLeft.RichText = true;
         timeLeft.Ellipsize = false;
         clock.timeLeft = timeLeft;
