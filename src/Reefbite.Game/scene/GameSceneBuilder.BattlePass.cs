@@ -95,7 +95,7 @@ public static partial class GameSceneBuilder
         Label(scene, kills, "Caption", "KILLS ON THE TRACK", 18f, TopLeft, new Vector2(84f, -6f), new Vector2(236f, 24f), Quiet, UiHorizontalAlignment.Left);
         controller.countKillText = Label(scene, kills, "CountKill", "0/0", 34f, TopLeft, new Vector2(84f, -32f), new Vector2(236f, 48f), Gold, UiHorizontalAlignment.Left);
 
-        Label(scene, card, "Hint", "Every fish you eat in a match moves you along the track.", 19f, Top, new Vector2(0f, -126f), new Vector2(360f, 28f), Quiet);
+        Label(scene, card, "Hint", "Eat fish in matches to climb the track!", 19f, Top, new Vector2(0f, -126f), new Vector2(360f, 28f), Quiet);
 
         // The track: a viewport scrolled sideways over one column per tier, on one rail.
         var view = Placed(scene, "Track", card, TopLeft, TrackPosition, TrackSize);
@@ -270,15 +270,25 @@ public static partial class GameSceneBuilder
         return GemPiles(largest);
     }
 
-    /// <summary>What the claim-success panel says a reward was.</summary>
-    public static string RewardCaption(BPParent reward) => reward.typeBP switch
+    /// <summary>What the claim-success panel says a reward was: its gems, or the item's kind and its name from the catalog.</summary>
+    public static string RewardCaption(UIManager ui, BPParent reward)
     {
-        TypeRewardBP.Gem => reward.gem.ToString(CultureInfo.InvariantCulture) + " GEMS",
-        TypeRewardBP.Skin => "A NEW FISH!",
-        TypeRewardBP.Trail => "A NEW TRAIL!",
-        TypeRewardBP.Sword => "A NEW SWORD!",
-        _ => "A NEW HAT!",
-    };
+        static string? At<T>(List<T>? list, int i, Func<T, string> name) => list is not null && i >= 0 && i < list.Count ? name(list[i]) : null;
+        var i = reward.index;
+        var (kind, name) = reward.typeBP switch
+        {
+            TypeRewardBP.Gem => ("", null),
+            TypeRewardBP.Skin => ("NEW FISH", At(ui.fishData?.listFishDatas, i, f => f.name)),
+            TypeRewardBP.Trail => ("NEW TRAIL", At(ui.trailData?.listTrailDatas, i, t => t.name)),
+            TypeRewardBP.Sword => ("NEW SWORD", At(ui.swordData?.listSwords, i, w => w.name)),
+            _ => ("NEW HAT", At(ui.hatData?.listHatDatas, i, h => h.name)),
+        };
+        if (reward.typeBP == TypeRewardBP.Gem)
+        {
+            return reward.gem.ToString(CultureInfo.InvariantCulture) + " GEMS";
+        }
+        return string.IsNullOrWhiteSpace(name) ? kind + "!" : kind + ": " + name.Trim().ToUpperInvariant();
+    }
 
     /// <summary>The end-of-season panel: the season's emblem, what happened to the rewards, and OK. Built hidden.</summary>
     private static SceneObject EndEventPanel(EngineScene scene, SceneObject canvas, UIManager ui)
@@ -325,7 +335,7 @@ public static partial class GameSceneBuilder
                 {
                     copy.GetComponent<GemUI>()?.Setting(shown.reward.gem);
                 }
-                caption.Text = RewardCaption(shown.reward);
+                caption.Text = RewardCaption(ui, shown.reward);
                 return copy;
             },
         });

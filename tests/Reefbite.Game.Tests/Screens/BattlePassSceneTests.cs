@@ -213,6 +213,19 @@ public class BattlePassSceneTests
     }
 
     [Fact]
+    public void TheClaimSuccessPanelNamesWhatWasClaimed()
+    {
+        var ui = GameFixture.Build(startMatch: false).UI;
+        var content = GameFixture.Content;
+        Assert.Equal("40 GEMS", GameSceneBuilder.RewardCaption(ui, new BPParent { typeBP = TypeRewardBP.Gem, gem = 40 }));
+        Assert.Equal("NEW FISH: " + content.Fish.listFishDatas[26].name.ToUpperInvariant(), GameSceneBuilder.RewardCaption(ui, new BPParent { typeBP = TypeRewardBP.Skin, index = 26 }));
+        Assert.Equal("NEW TRAIL: " + content.Trails.listTrailDatas[6].name.ToUpperInvariant(), GameSceneBuilder.RewardCaption(ui, new BPParent { typeBP = TypeRewardBP.Trail, index = 6 }));
+        Assert.Equal("NEW SWORD: " + content.Swords.listSwords[5].name.ToUpperInvariant(), GameSceneBuilder.RewardCaption(ui, new BPParent { typeBP = TypeRewardBP.Sword, index = 5 }));
+        Assert.Equal("NEW HAT: " + content.Hats.listHatDatas[9].name.ToUpperInvariant(), GameSceneBuilder.RewardCaption(ui, new BPParent { typeBP = TypeRewardBP.Hat, index = 9 }));
+        Assert.Equal("NEW HAT!", GameSceneBuilder.RewardCaption(ui, new BPParent { typeBP = TypeRewardBP.Hat, index = 999 })); // past the catalog
+    }
+
+    [Fact]
     public void OnceTheSeasonIsOverTheHomeButtonOpensTheEndOfSeasonPanel()
     {
         var store = new MemoryKeyValueStore();
