@@ -213,6 +213,36 @@ public class BattlePassSceneTests
     }
 
     [Fact]
+    public void TheArrowsMoveTheFocusAlongTheTrackAndScrollIt()
+    {
+        var game = Home(200);
+        var ui = game.UI;
+        var bp = ui.BPController!;
+        game.Press(ButtonIds.BattlePass);
+        var scroll = bp.content!.Parent!.GetComponent<UiScrollView>()!;
+        var claims = bp.listRewardBPs.SelectMany(r => new[] { r.rewardTop!.rewardClaim!, r.rewardBottom!.rewardClaim! }).ToList();
+        game.Tap(Key.Down);
+        game.Tap(Key.Down);
+        Assert.Contains(game.Canvas.FocusedSelectable as UiButton, claims);
+        var start = scroll.ScrollOffset.X;
+        int Column() => bp.listRewardBPs.FindIndex(r => r.rewardTop!.rewardClaim == game.Canvas.FocusedSelectable || r.rewardBottom!.rewardClaim == game.Canvas.FocusedSelectable);
+        var columns = new List<int> { Column() };
+        while (columns[^1] is >= 0 and < 12 && columns.Count < 20)
+        {
+            game.Tap(Key.Right);
+            columns.Add(Column());
+        }
+        game.Run(0.5);
+        Assert.Equal(Enumerable.Range(columns[0], columns.Count), columns); // one tier a press, to the last claimable one
+        Assert.Equal(12, columns[^1]);
+        Assert.True(scroll.ScrollOffset.X > start + 500f, $"the track stayed at {scroll.ScrollOffset.X}");
+        // The focus is in view: its centre inside the track's viewport.
+        var focus = game.Canvas.FocusedSelectable!.Rect!.ReferenceRect;
+        var view = scroll.Viewport!.ReferenceRect;
+        Assert.InRange(focus.Center.X, view.X, view.X + view.Width);
+    }
+
+    [Fact]
     public void TheClaimSuccessPanelNamesWhatWasClaimed()
     {
         var ui = GameFixture.Build(startMatch: false).UI;
