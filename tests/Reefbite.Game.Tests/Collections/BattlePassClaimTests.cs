@@ -76,6 +76,20 @@ public class BattlePassClaimTests
         Assert.Equal(0, f.Stored(BattlePassController.RewardTop + "0"));
     }
 
+    [Theory]
+    [InlineData(TypeRewardBP.Hat, 10)]
+    [InlineData(TypeRewardBP.Sword, 6)]
+    [InlineData(TypeRewardBP.Trail, 4)]
+    [InlineData(TypeRewardBP.Hat, -1)]
+    public void AnItemOutsideTheCatalogGivesNothing(TypeRewardBP type, int index)
+    {
+        using var f = Reached(new BPParent { typeBP = type, index = index });
+        var badge = ItemFixture.Count(Badge(f.UI, type));
+        f.Tap(0, true);
+        Assert.Equal(badge, ItemFixture.Count(Badge(f.UI, type)));
+        Assert.Equal(0, f.Stored(BattlePassController.RewardTop + "0"));
+    }
+
     [Fact]
     public void TheSameItemFromTwoTiersCountsOnceOnItsBadge()
     {
@@ -176,7 +190,8 @@ public class BattlePassClaimTests
         Assert.Equal(Piles[2], copy.GetComponent<GemUI>()!.gemImg!.SpriteId);
         var rect = copy.GetComponent<UiRect>()!;
         Assert.Equal((new Vector2(3, 3), Vector2.Zero), (rect.Scale, rect.AnchoredPosition));
-        Assert.Equal(Vector2.One, f.Part(0, true).rewardGO!.GetComponent<UiRect>()!.Scale);
+        Assert.Equal(3f, copy.Transform.LocalScale.X);
+        Assert.Equal((Vector2.One, Vector2.Zero), (f.Part(0, true).rewardGO!.GetComponent<UiRect>()!.Scale, f.Part(0, true).rewardGO!.GetComponent<UiRect>()!.AnchoredPosition));
 
         f.Tap(1, true);
         var next = Assert.Single(root.Children);
@@ -186,6 +201,8 @@ public class BattlePassClaimTests
 
         f.UI.CloseClaimSucceed();
         Assert.False(f.SucceedPanel.ActiveSelf);
+        f.Succeed.ClaimSucceed(f.Scene.Create("NotAReward"));
+        Assert.Null(f.Succeed.reward);
         f.Succeed.ClaimSucceed(null);
         f.Frames(1);
         Assert.Empty(root.Children);
@@ -203,7 +220,8 @@ public class BattlePassClaimTests
             Assert.Same(f.Part(tier, top).rewardClaim, f.UI.FindButton(ButtonIds.BPClaim(tier, top)));
         }
         f.Open();
-        f.Tap(1, false);
+        var events = f.Traced(() => f.Tap(1, false), "button", "claim");
+        Assert.Equal(new[] { "button", "claim" }, events.Select(e => e.GetProperty("ev").GetString()));
         Assert.Equal(1, f.Gems);
         Assert.Equal("tb t-", f.Claimable());
     }

@@ -54,6 +54,7 @@ internal sealed class BattlePassFixture : IDisposable
     public UiLabel BadgeText { get; private set; } = null!;
     public UiLabel KillText { get; private set; } = null!;
     public UiLabel TimeDisplay { get; private set; } = null!;
+    public UiLabel TimeLeft { get; private set; } = null!;
     /// <summary>Warnings logged by the scene.</summary>
     public List<string> Warnings { get; } = new();
 
@@ -126,7 +127,7 @@ internal sealed class BattlePassFixture : IDisposable
         var content = Node(scene, "Content", Panel);
         KillText = Label(scene, "KillCount", Panel);
         TimeDisplay = Label(scene, "TimeDisplay", Panel);
-        var timeLeft = Label(scene, "TimeLeft", Panel);
+        var timeLeft = TimeLeft = Label(scene, "TimeLeft", Panel);
         EndPanel = Node(scene, "EndEventPanel", canvas, active: false);
         SucceedPanel = Node(scene, "BPClaimSucceedPanel", canvas, active: false);
         Succeed = SucceedPanel.AddComponent(new BattlePassClaimSucceed { root = Node(scene, "Root", SucceedPanel) });

@@ -23,12 +23,18 @@ public class BattlePassSeasonTests
         f.Open();
         f.Frames(1);
         Assert.Equal("01:12:00:00", f.TimeDisplay.Text);
+        Assert.StartsWith("<color=green>01</color> Days", f.TimeLeft.Text);
+        f.Now = Ended.AddHours(-12);
+        f.Frames(1);
+        Assert.StartsWith("<color=red>00</color> Days <color=red>11 </color> Hours", f.TimeLeft.Text);
         f.Now = Ended;
         var events = f.Traced(() => f.Frames(1), "screen", "season", "claim", "bp");
         Assert.False(f.Panel.ActiveSelf);
         Assert.True(f.EndPanel.ActiveSelf);
         Assert.Equal(11, f.Gems);
         Assert.Equal("-- -- --", f.Claimable());
+        Assert.False(f.Part(0, true).rewardClaim!.Interactable);
+        Assert.False(f.Part(0, false).rewardClaim!.Interactable);
         Assert.False(f.Badge.ActiveSelf);
         Assert.Equal(BPEventController.EventEndText, f.TimeDisplay.Text);
         Assert.False(f.SucceedPanel.ActiveSelf); // granted quietly
@@ -62,14 +68,14 @@ public class BattlePassSeasonTests
         using var f = Start(Needs(10, 20, 30), TwentyFive(), now: Ended);
         Assert.Equal(11, f.Gems);
         Assert.True(f.EndPanel.ActiveSelf);
-        Assert.False(f.Badge.ActiveSelf);
+        Assert.Equal((false, 0), (f.Badge.ActiveSelf, f.BadgeCount));
         Assert.Equal("-- -- --", f.Claimable());
         Assert.Equal(1, f.Stored(BattlePassController.ClaimAllBattlePass));
         f.BP.AddKillToBP(10);
         Assert.Equal("25/60", f.KillText.Text);
 
-        var events = f.Traced(() => f.Restart(), "season", "claim");
-        Assert.Equal(new[] { "ended 2000-01-01" }, ItemFixture.Lines(events, "state", "end", "tier"));
+        var events = f.Traced(() => f.Restart(), "season", "claim", "bp");
+        Assert.Equal(new[] { "season ended 2000-01-01", "bp 1 25 0" }, ItemFixture.Lines(events, "ev", "state", "end", "tier", "kills", "claimable"));
         Assert.Equal(11, f.Gems);
         Assert.False(f.Badge.ActiveSelf);
         Assert.False(f.EndPanel.ActiveSelf);
@@ -86,6 +92,7 @@ public class BattlePassSeasonTests
         Assert.Equal(("25/60", "-- -- --"), (f.KillText.Text, f.Claimable()));
         f.BP.AddKillToBP(10);
         Assert.Equal(("35/60", "-- tb --"), (f.KillText.Text, f.Claimable()));
+        Assert.False(f.Badge.ActiveSelf); // the end-of-season claim was made once: the badge stays away
         f.Open();
         Assert.True(f.Panel.ActiveSelf);
         f.Tap(1, true);

@@ -32,6 +32,7 @@ public class BattlePassTrackTests
     // Stored counts out of range: below 0 counts as 0, above the total as the total, with one line each.
     [InlineData(new[] { 10, 20, 30 }, "KillsInBP=-5", new[] { 0f, 0f, 0f }, "0/60", "-- -- --", 0, 1)]
     [InlineData(new[] { 10, 20, 30 }, "KillsInBP=999", new[] { 1f, 1f, 1f }, "60/60", "tb tb tb", 6, 1)]
+    [InlineData(new[] { 10, 20, 30 }, "KillsInBP=60", new[] { 1f, 1f, 1f }, "60/60", "tb tb tb", 6, 0)]
     public void TheStoredKillsFillTheTiersInOrder(int[] needs, string stored, float[] fills, string count, string claimable, int badge, int warnings)
     {
         using var f = Start(Needs(needs), With(stored));
@@ -68,12 +69,19 @@ public class BattlePassTrackTests
         Assert.Equal(4, f.BadgeCount);
         Assert.Equal(new[] { "35 2 4" }, ItemFixture.Lines(events, "kills", "tier", "claimable"));
 
-        f.BP.AddKillToBP(1000);
+        // Exactly the total completes the track; more kills than it needs stop at it.
+        f.BP.AddKillToBP(25);
         f.Frames(1);
         Assert.Equal(60, f.Stored(BattlePassController.KillsInBP));
         Assert.Equal(1, f.Stored(BattlePassController.EndBattlePass));
         Assert.Equal("60/60", f.KillText.Text);
         Assert.Equal("tb tb tb", f.Claimable());
+        using (var past = Start(Needs(10, 20, 30), With("KillsInBP=25")))
+        {
+            past.BP.AddKillToBP(1000);
+            past.Frames(1);
+            Assert.Equal((60, 1, "60/60"), (past.Stored(BattlePassController.KillsInBP), past.Stored(BattlePassController.EndBattlePass), past.KillText.Text));
+        }
 
         // A complete track takes no more kills, even after its count was lowered by hand.
         f.Store.SetInt(BattlePassController.KillsInBP, 50);
@@ -119,6 +127,16 @@ public class BattlePassTrackTests
     }
 
     [Fact]
+    public void KillsThatReachNoTierLeaveTheBadgeHidden()
+    {
+        using var f = Start(Needs(10, 20), With("KillsInBP=5"));
+        f.BP.AddKillToBP(2);
+        Assert.Equal((0, false), (f.BadgeCount, f.Badge.ActiveSelf));
+        f.BP.AddKillToBP(3);
+        Assert.Equal((2, true), (f.BadgeCount, f.Badge.ActiveSelf));
+    }
+
+    [Fact]
     public void ARestartReadsTheKillsAndClaimsBack()
     {
         using var f = Start(Needs(10, 20, 30));
@@ -133,5 +151,11 @@ public class BattlePassTrackTests
         Assert.Equal(1, f.Gems);
         Assert.Equal(3, f.BP.listRewardBPs.Count);
         Assert.Equal(3, f.BP.content!.Children.Count);
+
+        // Built again, the track replaces its rows rather than adding to them.
+        f.BP.SetupBattlePass();
+        f.Frames(1);
+        Assert.Equal(3, f.BP.content.Children.Count);
+        Assert.Equal("t- -- --", f.Claimable());
     }
 }
