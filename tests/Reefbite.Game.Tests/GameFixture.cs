@@ -13,8 +13,16 @@ internal static class GameFixture
 
     public static GameContent Content => _content ??= GameContent.Load(GameContent.DefaultDirectory(), null);
 
+    /// <summary>
+    /// The season clock scenes built here read: before the end the code falls back to with no configuration, so every
+    /// scene sees a running season, as a shipped profile does from its configuration snapshot (a test of the season's
+    /// end sets <see cref="Reefbite.Game.Collections.BPEventController.Now"/> itself after building).
+    /// </summary>
+    public static readonly DateTime SeasonRunning = new(1999, 12, 1, 0, 0, 0, DateTimeKind.Local);
+
     public static GameScene Build(MemoryKeyValueStore? store = null, bool startMatch = true, long seed = 1, GameMode mode = GameMode.ReruriVuvu)
     {
+        Reefbite.Game.Collections.BPEventController.Now = () => SeasonRunning;
         var scene = new Scene(random: new GameRandom(seed), store: store ?? new MemoryKeyValueStore()) { RethrowErrors = true };
         var game = GameSceneBuilder.Build(scene, Content);
         if (startMatch)

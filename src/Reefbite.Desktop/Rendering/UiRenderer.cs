@@ -40,6 +40,7 @@ internal sealed class UiRenderer
     private readonly TextFieldRenderer _fields;
     private MouseCursor _cursor = MouseCursor.Default;
     private readonly Dictionary<UiLabel, FittedText> _fitted = new();
+    private readonly Dictionary<UiLabel, RunLines> _runLines = new();
     private bool _scissoring;
     private ScissorBox _scissor;
 
@@ -363,11 +364,75 @@ internal sealed class UiRenderer
             _art.DrawText(text, new Vector2(x, y), size, ToColor(label.Color), true);
             return;
         }
-        foreach (var run in runs)
+        // Colour runs, line by line: a line break inside a run starts the next line, and each line is aligned on its own.
+        var lines = LinesOf(label);
+        Array.Clear(lines.Widths);
+        foreach (var piece in lines.Pieces)
         {
-            var c = ToColor(run.ColorOr(label.Color));
-            _art.DrawText(run.Text, new Vector2(x, y), size, c, true);
-            x += _art.Measure(run.Text, size).X;
+            lines.Widths[piece.Line] += _art.Measure(piece.Text, size).X;
         }
+        var step = lines.Count > 1 ? (m.Y - size) / (lines.Count - 1) : 0f;
+        var line = -1;
+        foreach (var piece in lines.Pieces)
+        {
+            if (piece.Line != line)
+            {
+                line = piece.Line;
+                var w = lines.Widths[line];
+                x = label.HorizontalAlignment switch
+                {
+                    UiHorizontalAlignment.Left => dest.X,
+                    UiHorizontalAlignment.Right => dest.X + dest.Width - w,
+                    _ => dest.X + (dest.Width - w) / 2f,
+                };
+            }
+            var c = ToColor(runs[piece.Run].ColorOr(label.Color));
+            _art.DrawText(piece.Text, new Vector2(x, y + (line * step)), size, c, true);
+            x += _art.Measure(piece.Text, size).X;
+        }
+    }
+
+    /// <summary>A rich label's runs cut at its line breaks, each piece with its run and line: cut again only when the text changes.</summary>
+    private RunLines LinesOf(UiLabel label)
+    {
+        ref var lines = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_runLines, label, out _);
+        lines ??= new RunLines();
+        var source = label.PlainText;
+        if (ReferenceEquals(lines.Source, source))
+        {
+            return lines;
+        }
+        lines.Source = source;
+        lines.Pieces.Clear();
+        var runs = label.Runs;
+        var at = 0;
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var parts = runs[r].Text.Split('\n');
+            for (var k = 0; k < parts.Length; k++)
+            {
+                at += k > 0 ? 1 : 0;
+                if (parts[k].Length > 0)
+                {
+                    lines.Pieces.Add(new RunPiece(parts[k], r, at));
+                }
+            }
+        }
+        lines.Count = at + 1;
+        if (lines.Widths.Length < lines.Count)
+        {
+            lines.Widths = new float[lines.Count];
+        }
+        return lines;
+    }
+
+    private readonly record struct RunPiece(string Text, int Run, int Line);
+
+    private sealed class RunLines
+    {
+        public string? Source;
+        public readonly List<RunPiece> Pieces = new();
+        public int Count;
+        public float[] Widths = Array.Empty<float>();
     }
 }

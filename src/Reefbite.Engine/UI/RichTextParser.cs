@@ -3,15 +3,41 @@ using System.Text;
 namespace Reefbite.Engine.UI;
 
 /// <summary>
-/// Splits label text into colour runs. Understood: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c>
-/// (the value may be quoted, the tag name is case-insensitive) and <c>&lt;/color&gt;</c>; tags nest. Anything
-/// else — unknown tags, bad colours, a closing tag with nothing open, a stray '&lt;' — is kept as plain text.
-/// A colour left open runs to the end of the text. Never throws.
+/// Splits label text into colour runs. Understood: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c>,
+/// <c>&lt;color=name&gt;</c> for the names in <see cref="NamedColors"/> (the value may be quoted, the tag name and
+/// the colour's name are case-insensitive) and <c>&lt;/color&gt;</c>; tags nest. Anything else — unknown tags, bad
+/// colours, a closing tag with nothing open, a stray '&lt;' — is kept as plain text. A colour left open runs to the
+/// end of the text. Never throws.
 /// </summary>
 internal sealed class RichTextParser
 {
     private const string OpenTag = "<color=";
     private const string CloseTag = "</color>";
+
+    /// <summary>
+    /// The colours a tag may name, in shades that read on the game's dark panels with a label's outline (a pure
+    /// #008000 green or #0000FF blue would not).
+    /// </summary>
+    public static IReadOnlyDictionary<string, UiColor> NamedColors => Names;
+
+    private static readonly Dictionary<string, UiColor> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["red"] = new(255, 90, 78),
+        ["green"] = new(92, 224, 106),
+        ["blue"] = new(90, 174, 255),
+        ["yellow"] = new(255, 216, 74),
+        ["orange"] = new(255, 154, 42),
+        ["cyan"] = new(90, 232, 240),
+        ["magenta"] = new(240, 112, 224),
+        ["purple"] = new(176, 124, 240),
+        ["white"] = new(255, 255, 255),
+        ["black"] = new(0, 0, 0),
+        ["grey"] = new(176, 188, 200),
+        ["gray"] = new(176, 188, 200),
+    };
+
+    // Looked up by the tag's own characters, so a named colour costs no string.
+    private static readonly Dictionary<string, UiColor>.AlternateLookup<ReadOnlySpan<char>> ByName = Names.GetAlternateLookup<ReadOnlySpan<char>>();
 
     private readonly StringBuilder _segment = new();
     private readonly List<UiColor> _stack = new();
@@ -77,7 +103,18 @@ internal sealed class RichTextParser
         {
             value = value[1..^1];
         }
-        if (value.Length == 0 || value[0] != '#' || !UiColor.TryParseHex(value, out color))
+        if (value.Length == 0)
+        {
+            return false;
+        }
+        if (value[0] != '#')
+        {
+            if (!ByName.TryGetValue(value, out color))
+            {
+                return false;
+            }
+        }
+        else if (!UiColor.TryParseHex(value, out color))
         {
             return false;
         }

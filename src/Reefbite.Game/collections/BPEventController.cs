@@ -46,8 +46,13 @@ public sealed class BPEventController : Behaviour
         var now = Now();
         curTime = now;
         var ended = endEventTime <= now;
-        Scene.Store.SetInt(END_EVENT, ended ? 1 : 0);
+        // Stored only when it changes: starting the game on a profile writes nothing it already holds.
+        if (Scene.Store.GetInt(END_EVENT, 0) != (ended ? 1 : 0))
+        {
+            Scene.Store.SetInt(END_EVENT, ended ? 1 : 0);
+        }
         checkYet = !ended;
+        BattlePassTrace.Season(ended, endEventTime);
     }
 
     /// <summary>The season's last day from its text: a local midnight, or 1 January 2000 when it does not match.</summary>
@@ -69,10 +74,11 @@ public sealed class BPEventController : Behaviour
         {
             checkYet = false;
             Scene.Store.SetInt(END_EVENT, 1);
+            BattlePassTrace.Season(true, endEventTime);
             if (battlePassPanel is { ActiveSelf: true })
             {
-                battlePassPanel.SetActive(false);
-                endEventPanel?.SetActive(true);
+                SetPanel(battlePassPanel, false);
+                SetPanel(endEventPanel, true);
             }
             claimAllReward?.Invoke();
             if (timeDisplay is not null)
@@ -97,6 +103,18 @@ public sealed class BPEventController : Behaviour
             {
                 timeDisplay.Text = text;
             }
+        }
+    }
+
+    private static void SetPanel(SceneObject? panel, bool shown)
+    {
+        if (Screens.UIManager.instance is { } ui)
+        {
+            ui.SetPanel(panel, shown);
+        }
+        else
+        {
+            panel?.SetActive(shown);
         }
     }
 

@@ -9,5 +9,17 @@ public sealed class BattlePassButton : Behaviour
     public SceneObject? battlePassPanel, endEventPanel;
 
     /// <summary>Opens the panel the season calls for.</summary>
-    public void OnClick() { }
+    public void OnClick()
+    {
+        var ended = Scene.Store.GetInt(BPEventController.END_EVENT, 0) == 1;
+        var panel = ended ? endEventPanel : battlePassPanel;
+        if (Screens.UIManager.instance is { } ui)
+        {
+            ui.SetPanel(panel, true);
+        }
+        else
+        {
+            panel?.SetActive(true);
+        }
+    }
 }

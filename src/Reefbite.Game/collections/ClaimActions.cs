@@ -1,3 +1,5 @@
+using Reefbite.Game.Screens;
+
 namespace Reefbite.Game.Collections;
 
 /// <summary>What claiming one battle pass reward does.</summary>
@@ -13,7 +15,8 @@ public sealed class ClaimGem(int gem) : ClaimInterface
     /// <summary>The amount.</summary>
     public readonly int gem = gem;
     /// <inheritdoc/>
-    public void Claim() { }
+    /// <remarks>A reward never takes gems away, whatever amount it names.</remarks>
+    public void Claim() => GemController.Instance?.UpdateGem(Math.Max(0, gem));
 }
 
 /// <summary>Makes fish <see cref="index"/> claimable.</summary>
@@ -22,7 +25,7 @@ public sealed class ClaimFish(int index) : ClaimInterface
     /// <summary>The fish.</summary>
     public readonly int index = index;
     /// <inheritdoc/>
-    public void Claim() { }
+    public void Claim() => UIManager.instance?.UnlockNewFishBP(index);
 }
 
 /// <summary>Makes trail <see cref="index"/> claimable.</summary>
@@ -31,7 +34,17 @@ public sealed class ClaimTrail(int index) : ClaimInterface
     /// <summary>The trail.</summary>
     public readonly int index = index;
     /// <inheritdoc/>
-    public void Claim() { }
+    /// <remarks>A trail the player already has, or may already claim, stays as it is (and is not counted twice on the badge).</remarks>
+    public void Claim()
+    {
+        if (UIManager.instance is not { } ui
+            || index >= 0 && index < ui._listTrailSelects.Count
+            && (TrailState)ui._listTrailSelects[index].state is TrailState.Selected or TrailState.Select or TrailState.Claim)
+        {
+            return;
+        }
+        ui.UnlockNewTrailBP(index);
+    }
 }
 
 /// <summary>Makes sword <see cref="index"/> claimable.</summary>
@@ -40,7 +53,17 @@ public sealed class ClaimSword(int index) : ClaimInterface
     /// <summary>The sword.</summary>
     public readonly int index = index;
     /// <inheritdoc/>
-    public void Claim() { }
+    /// <remarks>A sword the player already has, or may already claim, stays as it is (and is not counted twice on the badge).</remarks>
+    public void Claim()
+    {
+        if (UIManager.instance is not { } ui
+            || index >= 0 && index < ui._listSwordSelects.Count
+            && (SwordState)ui._listSwordSelects[index].state is SwordState.Selected or SwordState.Select or SwordState.Claim)
+        {
+            return;
+        }
+        ui.UnlockNewSwordBP(index);
+    }
 }
 
 /// <summary>Makes hat <see cref="index"/> claimable.</summary>
@@ -49,5 +72,30 @@ public sealed class ClaimHat(int index) : ClaimInterface
     /// <summary>The hat.</summary>
     public readonly int index = index;
     /// <inheritdoc/>
-    public void Claim() { }
+    /// <remarks>A hat the player already has, or may already claim, stays as it is (and is not counted twice on the badge).</remarks>
+    public void Claim()
+    {
+        if (UIManager.instance is not { } ui
+            || index >= 0 && index < ui._listHatSelects.Count
+            && (HatState)ui._listHatSelects[index]._state is HatState.Selected or HatState.Select or HatState.Claim)
+        {
+            return;
+        }
+        ui.UnlockNewHatBP(index);
+    }
+}
+
+/// <summary>The claim action for a reward of each kind.</summary>
+public static class ClaimActions
+{
+    /// <summary>The action granting a reward of <paramref name="type"/> with <paramref name="value"/> (gems or the item's index); a kind the game does not know gives nothing.</summary>
+    public static ClaimInterface For(TypeRewardBP type, int value) => type switch
+    {
+        TypeRewardBP.Skin => new ClaimFish(value),
+        TypeRewardBP.Trail => new ClaimTrail(value),
+        TypeRewardBP.Sword => new ClaimSword(value),
+        TypeRewardBP.Hat => new ClaimHat(value),
+        TypeRewardBP.Gem => new ClaimGem(value),
+        _ => new ClaimGem(0),
+    };
 }

@@ -26,8 +26,25 @@ public sealed class GemController : Behaviour
     /// <summary>The battle pass's claim-success panel.</summary>
     public BattlePassClaimSucceed? BPClaimPanel;
 
-    /// <summary>Shows the claim-success panel with a copy of <paramref name="go"/>.</summary>
-    public void ClaimSucceed(SceneObject? go) { }
+    /// <summary>Shows the claim-success panel with a large copy of <paramref name="go"/> (nothing without the panel).</summary>
+    public void ClaimSucceed(SceneObject? go)
+    {
+        if (BPClaimPanel is null)
+        {
+            return;
+        }
+        var ui = Screens.UIManager.instance;
+        var panel = ui?._bpClaimSucceedPanel ?? BPClaimPanel.GameObject;
+        if (ui is not null)
+        {
+            ui.SetPanel(panel, true);
+        }
+        else
+        {
+            panel.SetActive(true);
+        }
+        BPClaimPanel.ClaimSucceed(go);
+    }
 
     /// <inheritdoc/>
     protected override void Awake()

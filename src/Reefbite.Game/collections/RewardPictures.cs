@@ -13,8 +13,22 @@ public sealed class GemUI : Behaviour
     /// <summary>The amount.</summary>
     public UiLabel? price;
 
-    /// <summary>Shows <paramref name="gem"/> gems.</summary>
-    public void Setting(int gem) { }
+    /// <summary>
+    /// Shows <paramref name="gem"/> gems: the pile for that many (the first for 1, the second for 2…), or the
+    /// largest pile for 0 or for more gems than there are piles.
+    /// </summary>
+    public void Setting(int gem)
+    {
+        var c = gemSprites.Count;
+        if (gemImg is not null && c > 0)
+        {
+            gemImg.SpriteId = gemSprites[gem >= 1 && gem <= c ? gem - 1 : c - 1];
+        }
+        if (price is not null)
+        {
+            price.Text = gem.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 }
 
 /// <summary>A fish reward's picture.</summary>
@@ -51,4 +65,11 @@ public sealed class HatBPUI : Behaviour
     public int indexSkin;
     /// <summary>The catalog index.</summary>
     public int Setting() => indexSkin;
+}
+
+/// <summary>What a reward's picture was made from, so the claim-success panel can make it again, larger.</summary>
+public sealed class BPRewardPicture : Behaviour
+{
+    /// <summary>The reward the picture shows.</summary>
+    public BPParent? reward;
 }

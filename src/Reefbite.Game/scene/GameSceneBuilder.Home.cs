@@ -128,8 +128,8 @@ public static partial class GameSceneBuilder
         var map = FeatureButton(scene, ui, home, ButtonIds.Map, ui.OpenMapSelect, "map", "MAP", 1);
         ui._noticeMapObject = Badge(scene, map, "Badge", out var mapCount);
         ui._notificationMap = mapCount;
-        // The battle pass opens the shop until it has a screen of its own.
-        FeatureButton(scene, ui, home, ButtonIds.BattlePass, ui.OpenFishSelect, "battle_pass", "BATTLE PASS", 2);
+        // The battle pass's badge and its panels come with the battle pass.
+        FeatureButton(scene, ui, home, ButtonIds.BattlePass, ui.OpenBattlePass, "battle_pass", "BATTLE PASS", 2);
 
         // The two modes, side by side at the bottom; the sword mode wears its lock until it is earned.
         var play = Button(scene, ui, home, ButtonIds.Play, ui.BubbleEffect_Play, Bottom, new Vector2(-180f, 48f), new Vector2(330f, 116f), Green, "PLAY", "play", 50f);

@@ -382,11 +382,12 @@ public static partial class GameSceneBuilder
         BuildLeaderboard(scene, hud, ui, content);
         BuildHomeInMatch(scene, hud, ui);
         // Drawn in this order: home under the match flow's panels; the shop and the maps over the results (they open
-        // from there too); the unlock panels over those; the popups over all of them; the curtain on top.
+        // from there too), the battle pass over them; the unlock panels over those; the popups over all of them; the curtain on top.
         BuildHomePanels(scene, canvasObject, ui, content);
         BuildFlowPanels(scene, canvasObject, ui, content);
         BuildShop(scene, canvasObject, ui);
         BuildMapPanel(scene, canvasObject, ui);
+        BuildBattlePass(scene, canvasObject, ui, content);
         BuildUnlockPanels(scene, canvasObject, ui);
         AssignCardMakers(scene, ui);
         BuildPopups(scene, canvasObject, ui, content);

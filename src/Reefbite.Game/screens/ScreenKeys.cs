@@ -106,6 +106,18 @@ public sealed class ScreenKeys : Behaviour
         {
             ui.NoThanksSkinReward();
         }
+        else if (Shown(ui._bpClaimSucceedPanel))
+        {
+            ui.CloseClaimSucceed();
+        }
+        else if (Shown(ui._endEventPanel))
+        {
+            ui.CloseEndEvent();
+        }
+        else if (Shown(ui._battlePassPanel))
+        {
+            ui.CloseBattlePass();
+        }
         else if (Shown(ui._mapSelectPanel))
         {
             ui.CloseMapSelect();

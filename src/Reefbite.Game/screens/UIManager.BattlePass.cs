@@ -12,14 +12,15 @@ public sealed partial class UIManager
     public SceneObject? _battlePassPanel, _endEventPanel, _bpClaimSucceedPanel;
 
     /// <summary>The home button: the end-of-season panel once the season is over, else the battle pass.</summary>
-    public void OpenBattlePass() { }
+    public void OpenBattlePass() =>
+        SetPanel(Scene.Store.GetInt(BPEventController.END_EVENT, 0) == 1 ? _endEventPanel : _battlePassPanel, true);
 
     /// <summary>Closes the battle pass panel.</summary>
-    public void CloseBattlePass() { }
+    public void CloseBattlePass() => SetPanel(_battlePassPanel, false);
 
     /// <summary>Closes the end-of-season panel.</summary>
-    public void CloseEndEvent() { }
+    public void CloseEndEvent() => SetPanel(_endEventPanel, false);
 
     /// <summary>Closes the claim-success panel.</summary>
-    public void CloseClaimSucceed() { }
+    public void CloseClaimSucceed() => SetPanel(_bpClaimSucceedPanel, false);
 }

@@ -25,6 +25,9 @@ public class ScreenSpriteTests
         "ui/icon/fish", "ui/icon/hat", "ui/icon/trail", "ui/icon/gem",
         "ui/trail/0", "ui/trail/1", "ui/trail/2", "ui/trail/3", "ui/trail/4", "ui/trail/5", "ui/trail/6", "ui/trail/7",
         "ui/map/0", "ui/map/1", "ui/map/2", "ui/map_frame", "ui/map_lock", "ui/new_sword",
+        // The battle pass's.
+        "ui/bp/gems/0", "ui/bp/gems/1", "ui/bp/gems/2", "ui/bp/gems/3", "ui/bp/gems/4", "ui/bp/rail", "ui/bp/node", "ui/bp/ribbon",
+        "ui/bp/season_over", "ui/bp/burst",
     };
 
     private static readonly Lazy<Dictionary<string, BakeCanvas>> Painted = new(() =>

@@ -79,8 +79,20 @@ public class SeasonClockTests
     public void AtStartTheSeasonIsOverOnceItsEndHasPassed(string? endTime, string now, bool over)
     {
         using var season = new Season(endTime, DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(over ? 1 : 0, season.Store.GetInt(BPEventController.END_EVENT, -1));
+        Assert.Equal(over ? 1 : 0, season.Store.GetInt(BPEventController.END_EVENT, 0));
         Assert.Equal(!over, season.Clock.checkYet);
+        // A start writes the flag only when it changes: a running season on a fresh profile stores nothing.
+        Assert.Equal(over, season.Store.HasKey(BPEventController.END_EVENT));
+    }
+
+    [Fact]
+    public void ALaterEndReopensASeasonStoredAsOverAtTheNextStart()
+    {
+        using var season = new Season("2027-03-31", new DateTime(2027, 1, 10, 12, 0, 0));
+        season.Store.SetInt(BPEventController.END_EVENT, 1);
+        season.Clock.CheckEndEvent();
+        Assert.Equal(0, season.Store.GetInt(BPEventController.END_EVENT, 1));
+        Assert.True(season.Clock.checkYet);
     }
 
     [Fact]

@@ -167,14 +167,17 @@ public class FlowResultsTests
     [InlineData(GameMode.SwordAttack)]
     public void AfterBeingEatenPlayAgainStartsTheSameModeThroughReplay(GameMode mode)
     {
-        var game = FlowFixture.Home();
+        using var pass = new RunningPass();
+        var game = pass.Home();
         var ui = game.UI;
         ui.unlockSwordMode = true;
         game.PlayFromHome(mode);
         ui._maxTimeRevive = 0;
+        ui._countKill = 3;
         Finish(game, "lose popup");
         Assert.True(ui._endGamePanel!.ActiveSelf);
         var kills = game.Scene.Store.GetInt(BattlePassController.KillsInBP, 0);
+        Assert.Equal(3, kills); // the results added the match's kills, once
         ui.BubbleEffect_RetryButton();
         Assert.False(ui._retryButton!.Interactable);
         game.RunUntil(() => ui.GetGameState() == GameState.Waiting, 3);
@@ -219,7 +222,8 @@ public class FlowResultsTests
     [Fact]
     public void LeavingARunningMatchGivesNoResultsNoKillsToThePassAndResetsTheClock()
     {
-        var game = FlowFixture.Home();
+        using var pass = new RunningPass();
+        var game = pass.Home();
         var ui = game.UI;
         var home = ui._startMenuPanel ??= FlowFixture.Widget(game, "Home", new UiImage()).GameObject;
         game.PlayFromHome();
@@ -302,5 +306,29 @@ public class FlowResultsTests
         }
         game.RunUntil(() => ui.GetGameState() == GameState.MainMenu && FlowFixture.Shown(ui._startMenuPanel), 5);
         Assert.Equal(due, FlowFixture.Shown(ui._ratePopupPanel));
+    }
+
+    /// <summary>
+    /// The game on its home screen with its battle pass counting: the season's clock stands before its end, and a
+    /// long track stands in when the scene has none, so the kills the results add show in the profile.
+    /// </summary>
+    private sealed class RunningPass : IDisposable
+    {
+        public RunningPass() => BPEventController.Now = () => new DateTime(1999, 12, 1, 0, 0, 0, DateTimeKind.Local);
+
+        public GameScene Home()
+        {
+            var game = FlowFixture.Home();
+            if (game.UI.BPController is null)
+            {
+                var pass = game.Scene.Create("BattlePass").AddComponent(new BattlePassController { BPData = Collections.BattlePassFixture.Needs(1000) });
+                game.UI.BPController = pass;
+                pass.SetupBattlePass();
+            }
+            Assert.Equal(0, game.Scene.Store.GetInt(BPEventController.END_EVENT, 0));
+            return game;
+        }
+
+        public void Dispose() => BPEventController.Now = () => DateTime.Now;
     }
 }

@@ -24,7 +24,7 @@ internal static class ScreenPainter
             TutorialPainter.Paint(id[TutorialPainter.Prefix.Length..], c);
             return;
         }
-        if (CollectionChrome.TryPaint(id, c) || CollectionMarkers.TryPaint(id, c) || CollectionPictures.TryPaint(id, c))
+        if (CollectionChrome.TryPaint(id, c) || CollectionMarkers.TryPaint(id, c) || CollectionPictures.TryPaint(id, c) || BattlePassArt.TryPaint(id, c))
         {
             return;
         }

@@ -7,8 +7,8 @@ namespace Reefbite.Desktop.Art.Ui;
 /// <summary>
 /// The screens' sprites: the splash and loading bar, the popup cards, buttons and plates (nine-slices),
 /// the round pictures (stars, switches, rings, trophy…), the 28 icons ("ui/icon/&lt;name&gt;", white glyphs
-/// for a tint), the collections' cards, button faces and markers, the trails' and maps' shop pictures
-/// and the six tutorial pictures. The splash's atlas is painted before the first frame, the buttons,
+/// for a tint), the collections' cards, button faces and markers, the trails' and maps' shop pictures,
+/// the six tutorial pictures and the battle pass's sprites (painted and kept with the shop's pictures). The splash's atlas is painted before the first frame, the buttons,
 /// cards and icons, the pictures and the collections' chrome after it; the trails' and maps' pictures
 /// only when one of them is first asked for or kept ready (the shop and the map panel are not seen in
 /// most runs), together on one worker; each tutorial picture is a texture of its own, painted only
@@ -95,10 +95,11 @@ public sealed class ScreenSprites : IDisposable
 
     /// <summary>
     /// The cells of each atlas: the splash's, the chrome and icons, the pictures, the collections'
-    /// chrome, the trails' and maps' pictures, then one tutorial picture each.
+    /// chrome, the trails' and maps' pictures, one tutorial picture each, then the battle pass's.
     /// </summary>
     private static readonly ScreenCell[][] Groups = new[] { FirstCells, ChromeCells, PictureCells, CollectionCells, CollectionPictureCells }
         .Concat(TutorialIds.Select(id => new[] { new ScreenCell(id, TutorialPainter.Width, TutorialPainter.Height) }))
+        .Append(BattlePassArt.Cells)
         .ToArray();
 
     /// <summary>The atlas of the trails' and maps' pictures, painted only when asked for; those before it are painted after the first frame.</summary>
@@ -107,15 +108,18 @@ public sealed class ScreenSprites : IDisposable
     /// <summary>The atlas of the first tutorial picture; the others follow it in <see cref="TutorialIds"/>' order.</summary>
     private const int FirstTutorial = 5;
 
+    /// <summary>The battle pass's atlas (its piles, rail, node, ribbon, emblem and burst), after the tutorial pictures.</summary>
+    private const int BattlePass = FirstTutorial + 6;
+
     /// <summary>
     /// The atlases painted when asked for and handed back when left undrawn, each family as one: the
-    /// splash's, the trails' and maps' pictures, and each mode's three tutorial pictures (a page turned
-    /// away from is still wanted).
+    /// splash's, the trails' and maps' pictures with the battle pass's sprites (the home screen's three buttons
+    /// away; kept ready together), and each mode's three tutorial pictures (a page turned away from is still wanted).
     /// </summary>
     private static readonly int[][] Families =
     {
         new[] { 0 },
-        new[] { ShopPictures },
+        new[] { ShopPictures, BattlePass },
         new[] { FirstTutorial, FirstTutorial + 1, FirstTutorial + 2 },
         new[] { FirstTutorial + 3, FirstTutorial + 4, FirstTutorial + 5 },
     };
@@ -130,6 +134,7 @@ public sealed class ScreenSprites : IDisposable
     private readonly ScreenAtlas[] _atlases = Groups.Select((g, i) => i switch
     {
         < FirstTutorial => new ScreenAtlas(g, i is 0 or 1 or 3 ? 16 : 8, ScreenPainter.Paint, onDemand: i == ShopPictures, mipmaps: i != 0),
+        BattlePass => new ScreenAtlas(g, 16, ScreenPainter.Paint, onDemand: true),
         _ => new ScreenAtlas(g, 0, ScreenPainter.Paint, onDemand: true, mipmaps: false, width: TutorialPainter.Width, height: TutorialPainter.Height),
     }).ToArray();
 
