@@ -259,6 +259,12 @@ public sealed class BattlePassController : Behaviour
 
     private void ShowEndPanel()
     {
+        // A quick match goes straight into play: the panel would sit over the match. The claims are made all
+        // the same, and the home screen's button opens the panel later.
+        if (UIManager.instance is { autoStartMode: not null })
+        {
+            return;
+        }
         if (UIManager.instance is { } ui)
         {
             ui.SetPanel(endEventPanel, true);

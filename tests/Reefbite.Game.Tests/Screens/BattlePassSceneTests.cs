@@ -286,6 +286,26 @@ public class BattlePassSceneTests
         }
     }
 
+    [Fact]
+    public void AQuickMatchAfterTheSeasonsEndClaimsEverythingWithoutCoveringThePlay()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(BattlePassController.KillsInBP, 12);
+        var game = GameFixture.Build(store, startMatch: true);
+        try
+        {
+            BPEventController.Now = () => new DateTime(2000, 1, 2, 0, 0, 0, DateTimeKind.Local);
+            game.Run(2.0 / 60);
+            Assert.False(FlowFixture.Shown(game.UI._endEventPanel));
+            Assert.Equal(0, store.GetInt(BattlePassController.RewardTop + "0", 1));
+            Assert.Equal(1, store.GetInt(BattlePassController.ClaimAllBattlePass, 0));
+        }
+        finally
+        {
+            BPEventController.Now = () => GameFixture.SeasonRunning;
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]

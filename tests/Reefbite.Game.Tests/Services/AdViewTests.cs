@@ -188,6 +188,10 @@ public class AdViewTests
             ("lose", new[] { ui._gamePlayPanel, ui._losePopupPanel }),
             ("tutorial", new[] { ui._tutorialPanel }),
             ("coming soon", new[] { ui._startMenuPanel, ui._comingSoonPopup }),
+            ("battle pass", new[] { ui._startMenuPanel, ui._battlePassPanel }),
+            ("claimed", new[] { ui._startMenuPanel, ui._battlePassPanel, ui._bpClaimSucceedPanel }),
+            ("season over", new[] { ui._startMenuPanel, ui._endEventPanel }),
+            ("consent", new[] { ui._startMenuPanel, GDPRPopup.Instance?.popup }),
         };
         var all = screens.SelectMany(s => s.Panels).Where(p => p is not null).Distinct().ToList();
         foreach (var (name, panels) in screens)
