@@ -37,13 +37,10 @@ public sealed class ClaimTrail(int index) : ClaimInterface
     /// <remarks>A trail the player already has, or may already claim, stays as it is (and is not counted twice on the badge).</remarks>
     public void Claim()
     {
-        if (UIManager.instance is not { } ui
-            || index >= 0 && index < ui._listTrailSelects.Count
-            && (TrailState)ui._listTrailSelects[index].state is TrailState.Selected or TrailState.Select or TrailState.Claim)
+        if (UIManager.instance is { } ui && !ClaimActions.Held(ui._listTrailSelects, index, c => (TrailState)c.state is TrailState.Selected or TrailState.Select or TrailState.Claim))
         {
-            return;
+            ui.UnlockNewTrailBP(index);
         }
-        ui.UnlockNewTrailBP(index);
     }
 }
 
@@ -56,13 +53,10 @@ public sealed class ClaimSword(int index) : ClaimInterface
     /// <remarks>A sword the player already has, or may already claim, stays as it is (and is not counted twice on the badge).</remarks>
     public void Claim()
     {
-        if (UIManager.instance is not { } ui
-            || index >= 0 && index < ui._listSwordSelects.Count
-            && (SwordState)ui._listSwordSelects[index].state is SwordState.Selected or SwordState.Select or SwordState.Claim)
+        if (UIManager.instance is { } ui && !ClaimActions.Held(ui._listSwordSelects, index, c => (SwordState)c.state is SwordState.Selected or SwordState.Select or SwordState.Claim))
         {
-            return;
+            ui.UnlockNewSwordBP(index);
         }
-        ui.UnlockNewSwordBP(index);
     }
 }
 
@@ -75,19 +69,20 @@ public sealed class ClaimHat(int index) : ClaimInterface
     /// <remarks>A hat the player already has, or may already claim, stays as it is (and is not counted twice on the badge).</remarks>
     public void Claim()
     {
-        if (UIManager.instance is not { } ui
-            || index >= 0 && index < ui._listHatSelects.Count
-            && (HatState)ui._listHatSelects[index]._state is HatState.Selected or HatState.Select or HatState.Claim)
+        if (UIManager.instance is { } ui && !ClaimActions.Held(ui._listHatSelects, index, c => (HatState)c._state is HatState.Selected or HatState.Select or HatState.Claim))
         {
-            return;
+            ui.UnlockNewHatBP(index);
         }
-        ui.UnlockNewHatBP(index);
     }
 }
 
 /// <summary>The claim action for a reward of each kind.</summary>
 public static class ClaimActions
 {
+    /// <summary>Whether card <paramref name="index"/> of <paramref name="cards"/> is in a state <paramref name="held"/> counts as had (an index outside the list is not).</summary>
+    internal static bool Held<T>(List<T> cards, int index, Func<T, bool> held) =>
+        index >= 0 && index < cards.Count && held(cards[index]);
+
     /// <summary>The action granting a reward of <paramref name="type"/> with <paramref name="value"/> (gems or the item's index); a kind the game does not know gives nothing.</summary>
     public static ClaimInterface For(TypeRewardBP type, int value) => type switch
     {
