@@ -27,6 +27,9 @@ public sealed class Attribution : Behaviour
     /// <summary>Revenue reports received this run.</summary>
     public int RevenueReports { get; private set; }
 
+    /// <summary>The extra parameters of the last revenue report (empty before one).</summary>
+    public IReadOnlyDictionary<string, string> LastExtra { get; private set; } = new Dictionary<string, string>();
+
     /// <summary>The revenue received this run, summed per currency code.</summary>
     public IReadOnlyDictionary<string, double> RevenueByCurrency => _revenueByCurrency;
 
@@ -39,6 +42,7 @@ public sealed class Attribution : Behaviour
         }
         currency = string.IsNullOrWhiteSpace(currency) ? "USD" : currency.Trim().ToUpperInvariant();
         RevenueReports++;
+        LastExtra = extra is null ? new Dictionary<string, string>() : new Dictionary<string, string>(extra);
         _revenueByCurrency[currency] = _revenueByCurrency.GetValueOrDefault(currency) + revenue;
         var details = extra is { Count: > 0 } ? " (" + string.Join(", ", extra.Select(p => p.Key + "=" + p.Value)) + ")" : "";
         Scene.Log.Info(string.Create(CultureInfo.InvariantCulture,

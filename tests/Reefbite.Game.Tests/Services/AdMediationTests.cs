@@ -41,6 +41,9 @@ public class AdMediationTests
         ads.Seconds(0.5);
         Assert.Equal(1, BannerLoads(ads));
         Assert.False(mediation.bannerAdsAvailable);
+        // Asking to show it meanwhile waits for the one retry already pending.
+        Assert.False(mediation.ShowBanner());
+        Assert.False(mediation.ShowBanner());
         Assert.Null(AdViews.ShownBanner);
         ads.Seconds(1);
         Assert.Equal(2, BannerLoads(ads));
@@ -108,6 +111,8 @@ public class AdMediationTests
         // Its revenue (none: a house ad earns nothing) goes to the attribution service.
         Assert.Equal(1, ApplicationStart.Attribution!.RevenueReports);
         Assert.Equal(0d, ApplicationStart.Attribution.RevenueByCurrency["USD"]);
+        Assert.Equal(new[] { "ad_type", "ad_unit", "country", "ecpm_payload", "placement" }, ApplicationStart.Attribution.LastExtra.Keys.Order());
+        Assert.Equal(("FR", "banner", "home"), (ApplicationStart.Attribution.LastExtra["country"], ApplicationStart.Attribution.LastExtra["ad_unit"], ApplicationStart.Attribution.LastExtra["placement"]));
 
         var service = new RecordingService();
         var mediation = (MediationManager)AdManager.Instance!.mediation!;

@@ -104,36 +104,39 @@ public class AdViewTests
     }
 
     [Theory]
-    [InlineData(2, "map")]
-    [InlineData(1, "")]
-    [InlineData(0, "sword")]
-    public void A_tap_on_the_banner_at_home_opens_what_it_promotes_and_does_nothing_elsewhere(int promotion, string opens)
+    [InlineData("reef", "OPEN", ButtonIds.Map)]
+    [InlineData("kelp", "OPEN", ButtonIds.Map)]
+    [InlineData("abyss", "OPEN", ButtonIds.Map)]
+    [InlineData("ribbon", "OPEN", ButtonIds.BattlePass)]
+    [InlineData("fish", "OPEN", ButtonIds.Shop)]
+    [InlineData("trail", "OPEN", ButtonIds.Shop)]
+    [InlineData("hats", "OPEN", ButtonIds.Shop)]
+    [InlineData("swords", "PLAY", ButtonIds.SwordLocked)]
+    public void A_tap_on_the_banner_at_home_opens_what_it_promotes_and_does_nothing_elsewhere(string picture, string chip, string opens)
     {
         using var ads = new AdFixture(withCard: false);
         var game = HomeScreens.AtHome();
         var ui = game.UI;
-        AdViews.ShownBanner = AdFixture.Promotions()[promotion];
+        AdViews.ShownBanner = new HouseAd { id = "promo_" + picture, headline = "PROMO", picture = picture };
         game.Run(1.0 / 60);
-        // The battle pass's home button opens its panel once that panel is built; the press is what counts here.
+        var banner = game.Canvas.GameObject.Find("Ads")!.GetComponent<AdBannerView>()!;
+        Assert.Equal(chip, banner.action!.Text);
         var pressed = new List<string>();
         foreach (var (id, button) in ui.Buttons)
         {
             button.Clicked += () => pressed.Add(id);
         }
         game.Press(ButtonIds.BannerAd);
-        switch (opens)
+        Assert.Equal(new[] { ButtonIds.BannerAd, opens }.Order(), pressed.Order()); // the tap, and the one button it presses
+        if (opens == ButtonIds.Map)
         {
-            case "map": Assert.True(ui._mapSelectPanel!.ActiveInHierarchy); break;
-            case "sword": Assert.Contains(ButtonIds.SwordLocked, pressed); break;
-            default: Assert.Contains(ButtonIds.BattlePass, pressed); break;
+            Assert.True(ui._mapSelectPanel!.ActiveInHierarchy);
         }
-        ui.CloseMapSelect();
-        game.Run(1.0 / 60);
 
         // In a match the tap is only noted.
         var match = GameFixture.Build();
         match.RunToPlay();
-        AdViews.ShownBanner = AdFixture.Promotions()[2];
+        AdViews.ShownBanner = new HouseAd { id = "promo_kelp", headline = "KELP", picture = "kelp" };
         match.Run(1.0 / 60);
         match.UI.FindButton(ButtonIds.BannerAd)!.Click(ClickSource.Mouse);
         match.Run(1.0 / 60);

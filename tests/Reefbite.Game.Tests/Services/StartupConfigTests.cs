@@ -53,6 +53,7 @@ public sealed class StartupConfigTests : IDisposable
         var line = Assert.Single(_lines);
         Assert.Contains(AppConfig.FileName, line);
         Assert.Contains(said, line);
+        Assert.False(Load(json, ads: false).AdsEnabled); // --no-ads holds without the file too
     }
 
     [Theory]
