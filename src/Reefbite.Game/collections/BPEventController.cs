@@ -31,6 +31,10 @@ public sealed class BPEventController : Behaviour
     public UiLabel? timeLeft, timeDisplay;
     /// <summary>The season is running and the clock must be watched.</summary>
     public bool checkYet;
+
+    // The whole second left that the texts show (none yet).
+    private long _shownSecond = long.MinValue;
+
     /// <summary>The battle pass panel and the end-of-season panel.</summary>
     public SceneObject? battlePassPanel, endEventPanel;
     /// <summary>What the season's end does to the track: every reached, unclaimed reward is claimed.</summary>
@@ -87,22 +91,27 @@ public sealed class BPEventController : Behaviour
             }
             return;
         }
+        // The texts change once a second and are only seen on the battle pass panel: they are written when the
+        // whole second left changes while the panel shows (written afresh as it opens), not built every frame.
+        if (battlePassPanel is { ActiveInHierarchy: false })
+        {
+            _shownSecond = long.MinValue;
+            return;
+        }
         var span = endEventTime - now;
+        var second = (long)Math.Floor(span.TotalSeconds);
+        if (second == _shownSecond)
+        {
+            return;
+        }
+        _shownSecond = second;
         if (timeLeft is not null)
         {
-            var text = ConvertTimeToString(span, span.Days <= 0 ? "<color=red>" : "<color=green>");
-            if (timeLeft.Text != text)
-            {
-                timeLeft.Text = text;
-            }
+            timeLeft.Text = ConvertTimeToString(span, span.Days <= 0 ? "<color=red>" : "<color=green>");
         }
         if (timeDisplay is not null)
         {
-            var text = ConvertTimeToString(span);
-            if (timeDisplay.Text != text)
-            {
-                timeDisplay.Text = text;
-            }
+            timeDisplay.Text = ConvertTimeToString(span);
         }
     }
 

@@ -96,6 +96,26 @@ public class SeasonClockTests
     }
 
     [Fact]
+    public void TheTimeLeftIsWrittenOnceASecondWhileThePanelShowsAndAfreshAsItOpens()
+    {
+        using var season = new Season("2027-03-31", new DateTime(2027, 3, 30, 12, 0, 10).AddMilliseconds(200));
+        season.Loop.Tick(1f / 60f);
+        Assert.Equal("00:11:59:49", season.Display.Text);
+        var written = season.Display.Text;
+        season.Now = season.Now.AddSeconds(0.5);
+        season.Loop.Tick(1f / 60f);
+        Assert.Same(written, season.Display.Text); // the same second: nothing built again
+
+        season.Panel.SetActive(false);
+        season.Now = season.Now.AddSeconds(3);
+        season.Loop.Tick(1f / 60f);
+        Assert.Same(written, season.Display.Text); // hidden: left as it was
+        season.Panel.SetActive(true);
+        season.Loop.Tick(1f / 60f);
+        Assert.Equal("00:11:59:46", season.Display.Text);
+    }
+
+    [Fact]
     public void TheSeasonEndingWithThePanelOpenSwapsItClaimsEverythingOnceAndSaysSo()
     {
         using var season = new Season("2027-03-31", new DateTime(2027, 3, 30, 23, 59, 58));
