@@ -21,7 +21,8 @@ namespace Reefbite.Game.Services;
 public sealed class RemoteConfigService : IDisposable
 {
     private readonly RemoteConfigOptions _options;
-    private readonly HttpClient _http;
+    // Made at the first fetch: a run with nothing to fetch never loads the HTTP stack.
+    private readonly Lazy<HttpClient> _http;
     private readonly string _cachePath;
     private readonly ConcurrentQueue<Action> _results = new();
     private readonly bool _cacheWritable;
@@ -37,12 +38,11 @@ public sealed class RemoteConfigService : IDisposable
     {
         _options = options;
         _cachePath = Path.Combine(options.DataDirectory, RemoteConfigOptions.CacheFileName);
-        var handler = options.Handler ?? new SocketsHttpHandler { ConnectTimeout = options.Timeout };
-        _http = new HttpClient(handler, disposeHandler: options.Handler is null)
+        _http = new Lazy<HttpClient>(() => new HttpClient(options.Handler ?? new SocketsHttpHandler { ConnectTimeout = options.Timeout }, disposeHandler: options.Handler is null)
         {
             Timeout = options.Timeout,
             MaxResponseContentBufferSize = options.MaximumDocumentBytes,
-        };
+        });
         var cached = RemoteConfigCache.Load(_cachePath, Path.Combine(options.ContentDirectory, RemoteConfigOptions.SnapshotFileName),
             Now(), options.Log, out _cacheWritable);
         _fetched = _active = cached.Values;
@@ -154,7 +154,13 @@ public sealed class RemoteConfigService : IDisposable
     }
 
     /// <inheritdoc/>
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        if (_http.IsValueCreated)
+        {
+            _http.Value.Dispose();
+        }
+    }
 
     private DateTime Now()
     {
@@ -239,7 +245,7 @@ public sealed class RemoteConfigService : IDisposable
         var where = $"Remote configuration at {uri}";
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
+            using var response = await _http.Value.GetAsync(uri, HttpCompletionOption.ResponseContentRead).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (response.StatusCode == HttpStatusCode.TooManyRequests)
             {

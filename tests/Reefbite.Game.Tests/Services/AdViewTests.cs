@@ -83,6 +83,9 @@ public class AdViewTests
     {
         using var ads = new AdFixture(withCard: false);
         var game = GameFixture.Build();
+        // A quick match's countdown is the match already: a card there would cover the start of play.
+        game.RunUntil(() => game.UI.GetGameState() == Reefbite.Game.Common.GameState.Waiting);
+        Assert.False(Card(game).CanPresent);
         game.RunToPlay();
         var card = Card(game);
         Assert.False(card.CanPresent);

@@ -96,7 +96,10 @@ public sealed class AppOpenAdCard : Behaviour, IAppOpenAdPresenter
     }
 
     // A match the player is playing: running, or dying with the revive offer up, and not paused.
-    private bool InPlay() => ui is { } screens && !screens._isPaused && screens.GetGameState() is GameState.StartGame or GameState.Dying;
+    // A match under way, from the waiting room's countdown to its last offer (a paused one may take the card): the
+    // clock and the offers' timers run on under a card, so it waits for the results or home.
+    private bool InPlay() => ui is { } screens && !screens._isPaused
+        && screens.GetGameState() is GameState.Waiting or GameState.StartGame or GameState.Dying or GameState.Revive or GameState.Continue;
 
     private void Fill(HouseAd ad) => FillPromotion(ad, frame, picture, headline, line);
 
