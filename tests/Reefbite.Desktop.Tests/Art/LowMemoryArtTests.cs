@@ -25,12 +25,18 @@ public class LowMemoryArtTests : IClassFixture<HiddenWindow>
         screens.StartPainting();
         var pictures = screens.Atlases.Single(a => a.Cells.Any(c => c.Id == ScreenSprites.MapPictureIds[0]));
         var cards = screens.Atlases.Single(a => a.Cells.Any(c => c.Id == "ui/card"));
+        // The battle pass's pictures belong to the shop pictures' family: kept ready and handed back with them.
+        var pass = screens.Atlases.Single(a => a.Cells.Any(c => c.Id == "ui/bp/rail"));
         Wait(() =>
         {
             screens.KeepReady(ScreenSprites.MapPictureIds[0]);
             screens.BeginFrame();
-            return pictures.IsUploaded && cards.IsUploaded;
+            return pictures.IsUploaded && cards.IsUploaded && pass.IsUploaded;
         });
+        // The splash, never drawn here, goes first (or has gone already after its idle seconds, on a slow machine).
+        screens.KeepReady(ScreenSprites.MapPictureIds[0]);
+        screens.BeginFrame();
+        screens.ReleaseUndrawn();
 
         // Drawn in the last frame: kept.
         screens.KeepReady(ScreenSprites.MapPictureIds[0]);
@@ -40,8 +46,9 @@ public class LowMemoryArtTests : IClassFixture<HiddenWindow>
 
         // A frame without them: handed back at once, long before their three idle seconds; the chrome stays.
         screens.BeginFrame();
-        Assert.Equal(1, screens.ReleaseUndrawn());
+        Assert.Equal(2, screens.ReleaseUndrawn());
         Assert.False(pictures.IsUploaded);
+        Assert.False(pass.IsUploaded);
         Assert.True(cards.IsUploaded);
 
         // Asked for again, they come back.
