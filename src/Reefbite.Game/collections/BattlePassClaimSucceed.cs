@@ -36,8 +36,11 @@ public sealed class BattlePassClaimSucceed : Behaviour
         reward = copy;
     }
 
-    // The engine copies no objects: the picture is made again from what it shows, by the track's own maker.
-    private static SceneObject? RemakePicture(SceneObject go, SceneObject parent)
+    /// <summary>
+    /// The engine copies no objects: the picture <paramref name="go"/> is made again under <paramref name="parent"/>
+    /// from what it shows, by the track's own maker (null when it was not made by the track).
+    /// </summary>
+    public static SceneObject? RemakePicture(SceneObject go, SceneObject parent)
     {
         var made = go.GetComponent<BPRewardPicture>()?.reward;
         var make = Screens.UIManager.instance?.BPController?.rewardTemplate;

@@ -127,10 +127,3 @@ public sealed class BattlePassTrackStart : Behaviour
         view.ScrollOffset = new Vector2(MathF.Max(0f, x), 0f);
     }
 }
-
-/// <summary>What a reward picture shows, kept on the picture so the claim-success panel can show it again, large.</summary>
-public sealed class RewardPicture : Component
-{
-    /// <summary>The reward.</summary>
-    public BPParent reward = new();
-}

@@ -41,7 +41,7 @@ public static partial class GameSceneBuilder
 
         var (panel, track) = BattlePassPanel(scene, canvas, ui, controller, clock, content.BattlePass.listBPDatas.Count);
         var endEvent = EndEventPanel(scene, canvas, ui);
-        var claimed = ClaimSucceedPanel(scene, canvas, ui, controller);
+        var claimed = ClaimSucceedPanel(scene, canvas, ui);
         ui._battlePassPanel = panel;
         ui._endEventPanel = endEvent;
         ui._bpClaimSucceedPanel = claimed.GameObject;
@@ -196,7 +196,7 @@ public static partial class GameSceneBuilder
     private static SceneObject MakeRewardPicture(EngineScene scene, UIManager ui, BPParent reward, SceneObject parent)
     {
         var o = Stretched(scene, "Picture", parent);
-        o.AddComponent(new RewardPicture { reward = reward });
+        o.AddComponent(new BPRewardPicture { reward = reward });
         var index = reward.index;
         var number = index.ToString(CultureInfo.InvariantCulture);
         switch (reward.typeBP)
@@ -309,7 +309,7 @@ public static partial class GameSceneBuilder
     /// The claim-success panel: "CLAIMED!", the reward three times its card size on a burst of light with what it was
     /// under it, and OK. Built hidden; the panel's component makes the large copy through the picture maker.
     /// </summary>
-    private static BattlePassClaimSucceed ClaimSucceedPanel(EngineScene scene, SceneObject canvas, UIManager ui, BattlePassController controller)
+    private static BattlePassClaimSucceed ClaimSucceedPanel(EngineScene scene, SceneObject canvas, UIManager ui)
     {
         var (root, card, _) = Popup(scene, canvas, "BPClaimSucceedPanel", new Vector2(640f, 600f), null);
         RibbonHeader(scene, card, "CLAIMED!");
@@ -326,16 +326,12 @@ public static partial class GameSceneBuilder
             root = rewardRoot,
             copyTemplate = (go, parent) =>
             {
-                if (go.GetComponent<RewardPicture>() is not { } shown || controller.rewardTemplate is not { } make)
+                // The track's own remake, and the caption naming what it is.
+                var copy = BattlePassClaimSucceed.RemakePicture(go, parent);
+                if (copy is not null && go.GetComponent<BPRewardPicture>()?.reward is { } shown)
                 {
-                    return null;
+                    caption.Text = RewardCaption(ui, shown);
                 }
-                var copy = make(shown.reward, parent);
-                if (shown.reward.typeBP == TypeRewardBP.Gem)
-                {
-                    copy.GetComponent<GemUI>()?.Setting(shown.reward.gem);
-                }
-                caption.Text = RewardCaption(ui, shown.reward);
                 return copy;
             },
         });

@@ -95,7 +95,6 @@ public sealed class AppOpenAdCard : Behaviour, IAppOpenAdPresenter
         }
     }
 
-    // A match the player is playing: running, or dying with the revive offer up, and not paused.
     // A match under way, from the waiting room's countdown to its last offer (a paused one may take the card): the
     // clock and the offers' timers run on under a card, so it waits for the results or home.
     private bool InPlay() => ui is { } screens && !screens._isPaused
